@@ -1,0 +1,15 @@
+using Drivetown.Content.Sandbox;
+using Drivetown.Engine;
+
+namespace Drivetown.Content;
+
+/// <summary>Everything authored for the game: registers its scenes with a world.</summary>
+public static class GameContent
+{
+    public const string DefaultScene = SandboxScene.Name;
+
+    public static void Register(World world)
+    {
+        world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Drivetown.Engine.Rendering;
+
+public enum ShapeKind { Box, Sphere, Cylinder, Plane }
