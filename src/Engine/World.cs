@@ -3,7 +3,9 @@ using Drivetown.Engine.Assets;
 using Drivetown.Engine.Diagnostics;
 using Drivetown.Engine.Frame;
 using Drivetown.Engine.Input;
+using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;
+using Drivetown.Engine.Physics;
 using Drivetown.Engine.Routines;
 using Drivetown.Engine.Scenes;
 using Drivetown.Engine.Settings;
@@ -26,6 +28,10 @@ public sealed class World
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Interface = new InterfaceSystem(this);
+        PhysicsStage = Physics;
+        InterfaceStage = Interface;
         current = this;
     }
 
@@ -46,6 +52,10 @@ public sealed class World
     public ISettingsStore Settings { get; }
 
     public SceneManager Scenes { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public InterfaceSystem Interface { get; }
 
     /// <summary>Run once per physics step (colliders, bodies, contacts).</summary>
     public IPhysicsStage? PhysicsStage { get; set; }

@@ -11,14 +11,25 @@ public sealed class Camera : Component
     public float farClip = 1000f;
     public Color background = new(0.53f, 0.74f, 0.92f);
 
-    /// <summary>Higher draws last; the highest active one is the main camera.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>Among equally tagged cameras the highest depth wins.</summary>
     public int depth;
 
+    /// <summary>The active camera tagged "MainCamera" (or, failing that, any active camera) with the highest depth.</summary>
     public static Camera? Main(World world)
     {
         Camera? best = null;
         foreach (var camera in world.Active<Camera>())
-            if (best is null || camera.depth > best.depth) best = camera;
+        {
+            if (best is null || Outranks(camera, best)) best = camera;
+        }
         return best;
+    }
+
+    private static bool Outranks(Camera a, Camera b)
+    {
+        bool aMain = a.SceneObject.CompareTag(MainCameraTag), bMain = b.SceneObject.CompareTag(MainCameraTag);
+        return aMain != bMain ? aMain : a.depth > b.depth;
     }
 }

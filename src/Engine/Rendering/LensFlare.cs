@@ -1,0 +1,12 @@
+using Drivetown.Engine.Objects;
+
+namespace Drivetown.Engine.Rendering;
+
+/// <summary>A glow drawn over a bright point such as a headlight; brightness 0 hides it.</summary>
+[TrackActive]
+public sealed class LensFlare : Component
+{
+    public float brightness = 1f;
+    public Color color = new(1f, 0.95f, 0.8f);
+    public float fadeSpeed = 3f;
+}
