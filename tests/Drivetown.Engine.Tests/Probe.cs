@@ -16,7 +16,7 @@ public class Probe : Component
 
     protected override void OnCreated() { journal.Add($"{label}:created"); onCreated?.Invoke(this); }
     protected override void OnActivated() { journal.Add($"{label}:activated"); onActivated?.Invoke(this); }
-    protected override void OnStart() => journal.Add($"{label}:start");
+    protected override void OnBeforeFirstFrame() => journal.Add($"{label}:start");
     protected override void OnUpdate() { Updates++; onUpdate?.Invoke(this); }
     protected override void OnFixedUpdate() => FixedUpdates++;
     protected override void OnDeactivated() => journal.Add($"{label}:deactivated");

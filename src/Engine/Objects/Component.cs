@@ -66,7 +66,7 @@ public abstract class Component : IDestroyable
 
     protected virtual void OnCreated() { }
     protected virtual void OnActivated() { }
-    protected virtual void OnStart() { }
+    protected virtual void OnBeforeFirstFrame() { }
     protected virtual void OnUpdate() { }
     protected virtual void OnLateUpdate() { }
     protected virtual void OnFixedUpdate() { }
@@ -78,7 +78,7 @@ public abstract class Component : IDestroyable
     // Entry points for the engine; the notifications themselves stay protected for subclasses.
     internal void InvokeCreated() => OnCreated();
     internal void InvokeActivated() => OnActivated();
-    internal void InvokeStart() => OnStart();
+    internal void InvokeStart() => OnBeforeFirstFrame();
     internal void InvokeUpdate() => OnUpdate();
     internal void InvokeLateUpdate() => OnLateUpdate();
     internal void InvokeFixedUpdate() => OnFixedUpdate();

@@ -62,6 +62,17 @@ public sealed class SceneObject : IDestroyable
     /// <summary>True from the destroy call until the end of the frame, when it is destroyed.</summary>
     public bool IsBeingDestroyed => destroyQueued && !destroyed;
 
+    /// <summary>True when this object or one of its parents waits for destruction at the end of the frame.</summary>
+    public bool IsInDestroyedTree
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.SceneObject.destroyQueued || t.SceneObject.destroyed) return true;
+            return false;
+        }
+    }
+
     public SceneObject? Parent => Transform.Parent?.SceneObject;
 
     public bool CompareTag(string tag) => Tag == tag;

@@ -73,14 +73,19 @@ internal sealed class RoutineScheduler
         Compact();
     }
 
-    /// <summary>Resumes the routines waiting for the end of this frame.</summary>
+    /// <summary>
+    /// Resumes the routines waiting for the end of this frame. Destruction comes right after, so a
+    /// routine whose component is being destroyed in this frame does not resume; it is dropped.
+    /// </summary>
     public void ResumeEndOfFrame()
     {
         int n = count;
         for (int i = 0; i < n; i++)
         {
             var r = routines[i]!;
-            if (r.IsRunning && r.waitKind == Routine.WaitKind.EndOfFrame && r.waitFrame <= world.Time.FrameCount) Advance(r);
+            if (!r.IsRunning || r.waitKind != Routine.WaitKind.EndOfFrame || r.waitFrame > world.Time.FrameCount) continue;
+            if (r.Owner is { } owner && (owner.destroyQueued || owner.SceneObject.IsInDestroyedTree)) r.Stop();
+            else Advance(r);
         }
         Compact();
     }

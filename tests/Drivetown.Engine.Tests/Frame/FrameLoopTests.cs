@@ -86,7 +86,7 @@ public class FrameLoopTests
     private sealed class Ordered : Component
     {
         public List<string> order = null!;
-        protected override void OnStart()
+        protected override void OnBeforeFirstFrame()
         {
             order.Add("start");
             StartRoutine(Steps());

@@ -154,3 +154,25 @@ public class RoutineTests
         Assert.Equal(new[] { "w0@0", "w1@4" }, steps);
     }
 }
+
+public class EndOfFrameDestructionTests
+{
+    [Fact]
+    public void An_end_of_frame_wait_of_a_component_destroyed_in_that_frame_never_resumes()
+    {
+        var world = new World();
+        var root = world.CreateObject("root");
+        var child = world.CreateObject("child", root.Transform).AddComponent<Probe>();
+        bool resumed = false;
+        System.Collections.IEnumerator Late()
+        {
+            yield return Drivetown.Engine.Routines.Wait.EndOfFrame;
+            resumed = true;
+        }
+        var r = child.StartRoutine(Late());
+        root.Destroy();
+        world.Step(Frames.Step);
+        Assert.False(resumed);
+        Assert.False(r.IsRunning);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tolvane.MissionSystem;
+
+public interface IMission
+{
+    bool IsStarted { get; }
+    void StartMission();
+    void FinishMission();
+}
