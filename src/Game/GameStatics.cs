@@ -1,0 +1,13 @@
+namespace Drivetown.Game;
+
+/// <summary>
+/// The one place that clears the statics the game keeps across scene loads (singletons, registries,
+/// result-screen slots), so every test can start from a fresh run.
+/// </summary>
+public static class GameStatics
+{
+    public static void ResetAll()
+    {
+        global::Money.ResetStatics();
+    }
+}
