@@ -236,22 +236,29 @@ public sealed class World
     {
         var items = list.Items;
         int count = list.Count;
-        for (int i = 0; i < count; i++)
+        int i = 0;
+        // One try round the walk rather than one per call keeps the calls cheap; after a failure the
+        // walk goes on with the next component.
+        while (i < count)
         {
-            var c = items[i];
-            if (c is null || !c.started || !c.activated) continue;
             try
             {
-                switch (kind)
+                for (; i < count; i++)
                 {
-                    case UpdateKind.Update: c.InvokeUpdate(); break;
-                    case UpdateKind.LateUpdate: c.InvokeLateUpdate(); break;
-                    default: c.InvokeFixedUpdate(); break;
+                    var c = items[i];
+                    if (c is null || !c.started || !c.activated) continue;
+                    switch (kind)
+                    {
+                        case UpdateKind.Update: c.InvokeUpdate(); break;
+                        case UpdateKind.LateUpdate: c.InvokeLateUpdate(); break;
+                        default: c.InvokeFixedUpdate(); break;
+                    }
                 }
             }
             catch (Exception e) when (!RethrowExceptions)
             {
-                Log.Error($"{c}: {e}");
+                Log.Error($"{items[i]}: {e}");
+                i++;
             }
         }
         list.Compact();

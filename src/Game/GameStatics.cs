@@ -9,5 +9,6 @@ public static class GameStatics
     public static void ResetAll()
     {
         global::Money.ResetStatics();
+        Tolvane.CanvasLoadingSystem.CanvasManager.ResetStatics();
     }
 }

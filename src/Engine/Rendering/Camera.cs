@@ -20,9 +20,10 @@ public sealed class Camera : Component
     public static Camera? Main(World world)
     {
         Camera? best = null;
-        foreach (var camera in world.Active<Camera>())
+        var cameras = world.Active<Camera>();
+        for (int i = 0; i < cameras.Count; i++)
         {
-            if (best is null || Outranks(camera, best)) best = camera;
+            if (best is null || Outranks(cameras[i], best)) best = cameras[i];
         }
         return best;
     }

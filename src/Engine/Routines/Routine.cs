@@ -14,24 +14,35 @@ public sealed class Routine
     internal double waitUntil;
     internal Routine? awaited;
     internal Func<bool>? condition;
+    internal bool ownsAwaited;
+    internal Routine? nestedIn;
+    internal bool executing;
+    private readonly RoutineScheduler? scheduler;
 
-    internal Routine(Component? owner, IEnumerator steps)
+    internal Routine(Component? owner, IEnumerator steps, RoutineScheduler? scheduler = null)
     {
         Owner = owner;
         this.steps = steps;
+        this.scheduler = scheduler;
     }
 
     public Component? Owner { get; }
 
     public bool IsRunning { get; private set; }
 
-    /// <summary>Stops the routine; it never resumes. Stopping a finished routine does nothing.</summary>
+    /// <summary>
+    /// Stops the routine, and a nested routine it runs as part of itself; it never resumes.
+    /// Stopping a finished routine does nothing.
+    /// </summary>
     public void Stop()
     {
         if (!IsRunning) return;
         IsRunning = false;
         if (Owner is not null) Owner.runningRoutines--;
-        (steps as IDisposable)?.Dispose();
+        scheduler?.OnStopped(this);
+        if (ownsAwaited) awaited?.Stop();
+        // A routine that stops itself from inside its own step is cleaned up once the step returns.
+        if (!executing) (steps as IDisposable)?.Dispose();
     }
 
     internal void MarkRunning()

@@ -13,6 +13,10 @@ internal sealed class RoutineScheduler
     private readonly World world;
     private Routine?[] routines = new Routine?[64];
     private int count;
+    private int stoppedSinceCompact;
+    private int endOfFrameWaiters;
+    // The routine whose step is running, so a failure is pinned on the right one.
+    private Routine? stepping;
 
     public RoutineScheduler(World world) => this.world = world;
 
@@ -26,18 +30,43 @@ internal sealed class RoutineScheduler
         }
     }
 
-    public Routine Start(Component owner, IEnumerator steps)
+    public Routine Start(Component owner, IEnumerator steps) => StartNested(owner, steps, null);
+
+    private Routine StartNested(Component owner, IEnumerator steps, Routine? parent)
     {
         if (!owner.activated)
         {
             Log.Error($"Routine not started: {owner} is not active.");
             return Routine.Finished(owner, steps);
         }
-        var routine = new Routine(owner, steps);
+        var routine = new Routine(owner, steps, this) { nestedIn = parent };
         routine.MarkRunning();
         if (count == routines.Length) Array.Resize(ref routines, routines.Length * 2);
         routines[count++] = routine;
-        Advance(routine);
+        if (parent is not null)
+        {
+            // Inside the parent's step: a failure there is handled by whoever runs the parent.
+            Advance(routine);
+            return routine;
+        }
+        var outer = stepping;
+        try
+        {
+            Advance(routine);
+        }
+        catch (Exception e) when (!world.RethrowExceptions)
+        {
+            Fail(e);
+        }
+        catch
+        {
+            StopFaulted();
+            throw;
+        }
+        finally
+        {
+            stepping = outer;
+        }
         return routine;
     }
 
@@ -50,25 +79,38 @@ internal sealed class RoutineScheduler
         }
     }
 
+    internal void OnStopped(Routine r)
+    {
+        stoppedSinceCompact++;
+        if (r.waitKind == Routine.WaitKind.EndOfFrame) endOfFrameWaiters--;
+    }
+
     /// <summary>The routine pass: resumes every routine whose wait is over.</summary>
     public void ResumeReady()
     {
         int n = count;
-        var time = world.Time;
-        for (int i = 0; i < n; i++)
+        int i = 0;
+        // One try round the walk keeps each resume cheap; after a failure the walk goes on.
+        while (i < n)
         {
-            var r = routines[i]!;
-            if (!r.IsRunning) continue;
-            bool ready = r.waitKind switch
+            try
             {
-                Routine.WaitKind.NextFrame => time.FrameCount > r.waitFrame,
-                Routine.WaitKind.ScaledTime => time.TimeAsDouble >= r.waitUntil,
-                Routine.WaitKind.RealTime => time.UnscaledTimeAsDouble >= r.waitUntil,
-                Routine.WaitKind.Routine => !r.awaited!.IsRunning,
-                Routine.WaitKind.Condition => Check(r),
-                _ => false,
-            };
-            if (ready) Advance(r);
+                for (; i < n; i++)
+                {
+                    var r = routines[i]!;
+                    if (r.IsRunning && IsReady(r)) Advance(r);
+                }
+            }
+            catch (Exception e) when (!world.RethrowExceptions)
+            {
+                Fail(e);
+                i++;
+            }
+            catch
+            {
+                StopFaulted();
+                throw;
+            }
         }
         Compact();
     }
@@ -79,52 +121,95 @@ internal sealed class RoutineScheduler
     /// </summary>
     public void ResumeEndOfFrame()
     {
+        if (endOfFrameWaiters == 0) return;
         int n = count;
-        for (int i = 0; i < n; i++)
+        long frame = world.Time.FrameCount;
+        int i = 0;
+        while (i < n)
         {
-            var r = routines[i]!;
-            if (!r.IsRunning || r.waitKind != Routine.WaitKind.EndOfFrame || r.waitFrame > world.Time.FrameCount) continue;
-            if (r.Owner is { } owner && (owner.destroyQueued || owner.SceneObject.IsInDestroyedTree)) r.Stop();
-            else Advance(r);
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var r = routines[i]!;
+                    if (!r.IsRunning || r.waitKind != Routine.WaitKind.EndOfFrame || r.waitFrame > frame) continue;
+                    if (r.Owner is { } owner && (owner.destroyQueued || owner.SceneObject.IsInDestroyedTree))
+                    {
+                        r.Stop();
+                        continue;
+                    }
+                    endOfFrameWaiters--;
+                    r.waitKind = Routine.WaitKind.NextFrame;
+                    Advance(r);
+                }
+            }
+            catch (Exception e) when (!world.RethrowExceptions)
+            {
+                Fail(e);
+                i++;
+            }
+            catch
+            {
+                StopFaulted();
+                throw;
+            }
         }
         Compact();
     }
 
-    private bool Check(Routine r)
+    private bool IsReady(Routine r)
     {
-        try
+        var time = world.Time;
+        return r.waitKind switch
         {
-            return r.condition!();
-        }
-        catch (Exception e) when (!world.RethrowExceptions)
-        {
-            Log.Error($"Routine of {r.Owner}: {e}");
-            r.Stop();
-            return false;
-        }
+            Routine.WaitKind.NextFrame => time.FrameCount > r.waitFrame,
+            Routine.WaitKind.ScaledTime => time.TimeAsDouble >= r.waitUntil,
+            Routine.WaitKind.RealTime => time.UnscaledTimeAsDouble >= r.waitUntil,
+            Routine.WaitKind.Routine => !r.awaited!.IsRunning,
+            Routine.WaitKind.Condition => CheckCondition(r),
+            _ => false,
+        };
+    }
+
+    private bool CheckCondition(Routine r)
+    {
+        stepping = r;
+        return r.condition!();
+    }
+
+    /// <summary>A routine threw: it is stopped and the failure logged; the others go on.</summary>
+    private void Fail(Exception e)
+    {
+        var owner = stepping?.Owner;
+        StopFaulted();
+        Log.Error($"Routine of {owner}: {e}");
+    }
+
+    private void StopFaulted()
+    {
+        var faulted = stepping;
+        stepping = null;
+        if (faulted is null) return;
+        faulted.executing = false;
+        faulted.Stop();
     }
 
     private void Advance(Routine r)
     {
-        bool more;
-        try
+        stepping = r;
+        r.executing = true;
+        bool more = r.steps.MoveNext();
+        r.executing = false;
+        if (!r.IsRunning)
         {
-            more = r.steps.MoveNext();
+            (r.steps as IDisposable)?.Dispose();
+            return;
         }
-        catch (Exception e) when (!world.RethrowExceptions)
-        {
-            Log.Error($"Routine of {r.Owner}: {e}");
-            more = false;
-        }
-        catch
-        {
-            r.Stop();
-            throw;
-        }
-        if (!r.IsRunning) return;
         if (!more)
         {
             r.Stop();
+            // A nested routine is part of its parent: the parent goes on at once, not a frame later.
+            if (r.nestedIn is { IsRunning: true } parent && parent.awaited == r) Advance(parent);
             return;
         }
         var time = world.Time;
@@ -137,6 +222,7 @@ internal sealed class RoutineScheduler
                 break;
             case WaitForEndOfFrame:
                 r.waitKind = Routine.WaitKind.EndOfFrame;
+                endOfFrameWaiters++;
                 // A routine resumed at the end of a frame that waits again goes on at the end of the next one.
                 r.waitFrame = world.InEndOfFrame ? time.FrameCount + 1 : time.FrameCount;
                 break;
@@ -151,11 +237,14 @@ internal sealed class RoutineScheduler
             case Routine other:
                 r.waitKind = Routine.WaitKind.Routine;
                 r.awaited = other;
+                r.ownsAwaited = false;
                 break;
             case IEnumerator nested:
                 r.waitKind = Routine.WaitKind.Routine;
-                r.awaited = r.Owner is { } owner ? Start(owner, nested) : null;
-                if (r.awaited is null) r.waitKind = Routine.WaitKind.NextFrame;
+                r.ownsAwaited = true;
+                r.awaited = r.Owner is { } owner ? StartNested(owner, nested, r) : null;
+                // A nested routine that is over after its first step lets the parent go straight on.
+                if (r.awaited is not { IsRunning: true }) Advance(r);
                 break;
             case WaitUntil until:
                 r.waitKind = Routine.WaitKind.Condition;
@@ -170,13 +259,17 @@ internal sealed class RoutineScheduler
 
     private void Compact()
     {
+        if (stoppedSinceCompact == 0) return;
         int write = 0;
         for (int read = 0; read < count; read++)
         {
             var r = routines[read]!;
-            if (r.IsRunning) routines[write++] = r;
+            if (!r.IsRunning) continue;
+            if (write != read) routines[write] = r;
+            write++;
         }
         Array.Clear(routines, write, count - write);
         count = write;
+        stoppedSinceCompact = 0;
     }
 }

@@ -80,7 +80,7 @@ public class RoutineTests
         }
         host.StartRoutine(Outer());
         world.Run(6);
-        Assert.Equal(new[] { "a0@0", "a1@1", "a2@2", "after-a@3", "b0@3", "b1@4", "after-b@5" }, steps);
+        Assert.Equal(new[] { "a0@0", "a1@1", "a2@2", "after-a@3", "b0@3", "b1@4", "after-b@4" }, steps);
     }
 
     [Fact]
@@ -174,5 +174,103 @@ public class EndOfFrameDestructionTests
         world.Step(Frames.Step);
         Assert.False(resumed);
         Assert.False(r.IsRunning);
+    }
+}
+
+public class NestedRoutineStopTests
+{
+    private readonly World world = new();
+
+    [Fact]
+    public void Stopping_a_routine_stops_the_nested_one_it_runs_but_not_one_it_only_waits_for()
+    {
+        var host = world.CreateObject("host").AddComponent<Probe>();
+        int nestedSteps = 0, independentSteps = 0;
+        System.Collections.IEnumerator Count(Action step)
+        {
+            while (true)
+            {
+                step();
+                yield return null;
+            }
+        }
+        var independent = host.StartRoutine(Count(() => independentSteps++));
+        System.Collections.IEnumerator Outer()
+        {
+            yield return Count(() => nestedSteps++);
+        }
+        System.Collections.IEnumerator Waiter()
+        {
+            yield return independent;
+        }
+        var outer = host.StartRoutine(Outer());
+        var waiter = host.StartRoutine(Waiter());
+        world.Run(2);
+
+        outer.Stop();
+        waiter.Stop();
+        int nestedAtStop = nestedSteps, independentAtStop = independentSteps;
+        world.Run(3);
+
+        Assert.Equal(nestedAtStop, nestedSteps);
+        Assert.Equal(independentAtStop + 3, independentSteps);
+        Assert.True(independent.IsRunning);
+    }
+
+    [Fact]
+    public void A_routine_that_deactivates_its_own_object_ends_cleanly()
+    {
+        var host = world.CreateObject("host").AddComponent<Probe>();
+        bool cleaned = false, after = false;
+        System.Collections.IEnumerator SelfStop()
+        {
+            try
+            {
+                yield return null;
+                host.SceneObject.SetActive(false);
+                after = true;
+                yield return null;
+            }
+            finally
+            {
+                cleaned = true;
+            }
+        }
+        var r = host.StartRoutine(SelfStop());
+        world.Run(3);
+        Assert.True(after, "the step that stops it runs to its next yield");
+        Assert.True(cleaned);
+        Assert.False(r.IsRunning);
+    }
+}
+
+public class FailingRoutineTests
+{
+    [Fact]
+    public void A_routine_that_throws_is_stopped_and_logged_while_the_others_go_on()
+    {
+        var world = new World { RethrowExceptions = false };
+        var host = world.CreateObject("host").AddComponent<Probe>();
+        int good = 0;
+        System.Collections.IEnumerator Bad()
+        {
+            yield return null;
+            throw new InvalidOperationException("bad step");
+        }
+        System.Collections.IEnumerator Good()
+        {
+            while (true)
+            {
+                good++;
+                yield return null;
+            }
+        }
+        using var log = Drivetown.Engine.Diagnostics.Log.Capture();
+        var bad = host.StartRoutine(Bad());
+        host.StartRoutine(Good());
+        world.Run(3);
+        Assert.False(bad.IsRunning);
+        Assert.Equal(4, good);
+        Assert.Single(log.Errors, e => e.Contains("bad step"));
     }
 }

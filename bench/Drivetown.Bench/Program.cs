@@ -1,0 +1,13 @@
+using BenchmarkDotNet.Running;
+
+namespace Drivetown.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "frame-budget") return FrameBudget.Run(args.AsSpan(1));
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+}

@@ -1,0 +1,43 @@
+using Drivetown.Engine;
+
+namespace Drivetown.Desktop;
+
+/// <summary>
+/// The frame loop, the same for a window and for headless runs: input, one world step, present,
+/// until the frame limit, a close request or a stop signal.
+/// </summary>
+internal sealed class GameHost
+{
+    private readonly World world;
+    private readonly IFrameSurface surface;
+    private readonly int? frameLimit;
+    private readonly Func<bool> stopRequested;
+
+    public GameHost(World world, IFrameSurface surface, int? frameLimit, Func<bool>? stopRequested = null)
+    {
+        this.world = world;
+        this.surface = surface;
+        this.frameLimit = frameLimit;
+        this.stopRequested = stopRequested ?? (static () => false);
+    }
+
+    public int FramesRun { get; private set; }
+
+    public void Run()
+    {
+        while (true)
+        {
+            bool stopping = surface.CloseRequested || stopRequested();
+            if (stopping && !surface.WantsLastFrame) return;
+
+            float delta = surface.NextFrameDelta();
+            surface.FeedInput(world);
+            world.Step(delta);
+            FramesRun++;
+
+            bool isLast = stopping || (frameLimit is int limit && FramesRun >= limit);
+            surface.Present(world, isLast);
+            if (isLast) return;
+        }
+    }
+}

@@ -1,0 +1,21 @@
+namespace Drivetown.Desktop;
+
+/// <summary>How this run of the game was asked to behave, from the command line.</summary>
+internal sealed record GameOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the window closes or the process is stopped.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Where the last frame is saved as PNG; window mode only.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataDir { get; init; }
+
+    /// <summary>Scene to start in; null means the game's default.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Seed for the world's random numbers; null picks one per run.</summary>
+    public int? Seed { get; init; }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Drivetown.Desktop;
+
+/// <summary>
+/// One sun plus a sky/ground-tinted ambient fill and distance fog towards the sky colour: cheap, but
+/// enough to tell the faces of a box apart and to give the town some depth.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float sun = max(dot(n, sunDirection), 0.0);
+            vec3 ambient = ambientColor * mix(0.8, 1.15, n.y * 0.5 + 0.5);
+            vec3 lit = colDiffuse.rgb * (ambient + sun * sunColor);
+            float d = length(viewPosition - fragPosition) * fogDensity;
+            float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+        }
+        """;
+
+    private readonly int sunDirectionLocation;
+    private readonly int sunColorLocation;
+    private readonly int ambientLocation;
+    private readonly int viewLocation;
+    private readonly int fogColorLocation;
+    private readonly int fogDensityLocation;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        IsCustom = Shader.Id != Rlgl.GetShaderIdDefault();
+        sunDirectionLocation = Raylib.GetShaderLocation(Shader, "sunDirection");
+        sunColorLocation = Raylib.GetShaderLocation(Shader, "sunColor");
+        ambientLocation = Raylib.GetShaderLocation(Shader, "ambientColor");
+        viewLocation = Raylib.GetShaderLocation(Shader, "viewPosition");
+        fogColorLocation = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogDensityLocation = Raylib.GetShaderLocation(Shader, "fogDensity");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>False when compiling failed and Raylib handed back its flat default shader.</summary>
+    public bool IsCustom { get; }
+
+    /// <summary>Directions and positions in Raylib space; <paramref name="towardSun"/> points at the light.</summary>
+    public void SetFrame(Vector3 towardSun, Vector3 sunColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, float fogDensity)
+    {
+        if (!IsCustom) return;
+        Raylib.SetShaderValue(Shader, sunDirectionLocation, Vector3.Normalize(towardSun), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, sunColorLocation, sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientLocation, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, viewLocation, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColorLocation, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogDensityLocation, fogDensity, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose()
+    {
+        if (IsCustom) Raylib.UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,54 @@
+using Raylib_cs;
+
+namespace Drivetown.Desktop;
+
+/// <summary>The game window: resizable, 1280×720 to start, F11 toggles borderless full screen.</summary>
+internal sealed class RaylibWindow : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Caption = "Drivetown";
+
+    // A stall (a breakpoint, a dragged window) must not become one huge simulation step.
+    public const float MaxFrameDelta = 0.1f;
+
+    private bool open;
+
+    private RaylibWindow()
+    {
+    }
+
+    /// <summary>Opens the window, or returns null when the system refuses one.</summary>
+    public static RaylibWindow? Open()
+    {
+        // Raylib's info lines would drown the game's log; its warnings and errors still show.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Caption);
+        if (!Raylib.IsWindowReady()) return null;
+
+        Raylib.SetWindowMinSize(640, 360);
+        // Escape belongs to the game (menus, pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
+        return new RaylibWindow { open = true };
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public float FrameDelta() => Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
+
+    /// <summary>Keys that belong to the window rather than to the game.</summary>
+    public void HandleShortcuts()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,75 @@
+namespace Drivetown.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("", false, null, null, null, null)]
+    [InlineData("--headless --frames 600", true, 600, null, null, null)]
+    [InlineData("--frames=30 --screenshot out/shot.PNG --data-dir /tmp/dt", false, 30, "out/shot.PNG", "/tmp/dt", null)]
+    [InlineData("--scene Sandbox --data-dir=d", false, null, null, "d", "Sandbox")]
+    public void Good_options_are_read(string line, bool headless, int? frames, string? screenshot, string? dataDir, string? scene)
+    {
+        var result = CommandLine.Parse(Split(line));
+
+        Assert.Null(result.Error);
+        Assert.False(result.ShowHelp);
+        var options = Assert.IsType<GameOptions>(result.Options);
+        Assert.Equal(headless, options.Headless);
+        Assert.Equal(frames, options.FrameLimit);
+        Assert.Equal(screenshot, options.ScreenshotPath);
+        Assert.Equal(dataDir, options.DataDir);
+        Assert.Equal(scene, options.Scene);
+    }
+
+    [Theory]
+    [InlineData("--seed -7", -7)]
+    [InlineData("--seed=12", 12)]
+    public void A_seed_makes_runs_repeatable(string line, int seed)
+    {
+        Assert.Equal(seed, CommandLine.Parse(Split(line)).Options?.Seed);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames 5 --help")]
+    public void Help_wins_over_everything(string line)
+    {
+        var result = CommandLine.Parse(Split(line));
+
+        Assert.True(result.ShowHelp);
+        Assert.Null(result.Error);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--frames -3", "at least 1")]
+    [InlineData("--frames ten", "not 'ten'")]
+    [InlineData("--frames 10 --frames 20", "more than once")]
+    [InlineData("--scene --headless", "--scene needs a value")]
+    [InlineData("--data-dir=", "--data-dir needs a value")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--screenshot shot.jpg", ".png")]
+    [InlineData("--headless --screenshot shot.png", "--headless")]
+    [InlineData("--seed 1.5", "--seed needs a whole number")]
+    public void Bad_options_are_refused_with_a_reason(string line, string reason)
+    {
+        var result = CommandLine.Parse(Split(line));
+
+        Assert.Null(result.Options);
+        Assert.False(result.ShowHelp);
+        Assert.Contains(reason, result.Error);
+    }
+
+    [Fact]
+    public void The_usage_text_names_every_option()
+    {
+        foreach (var option in new[] { "--help", "--headless", "--frames", "--screenshot", "--data-dir", "--scene", "--seed" })
+            Assert.Contains(option, CommandLine.Usage);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
