@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Drivetown.Engine.Animation;
+
+/// <summary>Moves this object by the animated value times <see cref="offset"/>, in local space, from its rest position.</summary>
+public sealed class AnimatedPosition : AnimatedValue
+{
+    public Vector3 offset = Vector3.UnitY;
+
+    private Vector3 rest;
+
+    protected override void CaptureRestPose() => rest = Transform.LocalPosition;
+
+    protected override void Apply(float current) => Transform.LocalPosition = rest + offset * current;
+}
