@@ -10,5 +10,11 @@ public static class GameStatics
     {
         global::Money.ResetStatics();
         Tolvane.CanvasLoadingSystem.CanvasManager.ResetStatics();
+        Tolvane.UtilityScripts.Transportation.TransportLayerContainer.ResetStatics();
+        global::CompleteCanvasManager.ResetStatics();
+        global::FailCanvasManager.ResetStatics();
+        global::MissionLoader.ResetStatics();
+        global::LoadingManager.ResetStatics();
+        Tolvane.LoadingSystem.AsyncLoadHelper.ResetStatics();
     }
 }

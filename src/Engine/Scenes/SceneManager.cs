@@ -12,7 +12,7 @@ public sealed class SceneManager
     private readonly World world;
     private readonly Dictionary<string, Action<World>> recipes = new(StringComparer.Ordinal);
     private readonly List<Scene> loaded = new();
-    private readonly List<SceneLoadOperation> pending = new();
+    private readonly List<AsyncSceneLoad> pending = new();
 
     internal SceneManager(World world)
     {
@@ -60,14 +60,14 @@ public sealed class SceneManager
     }
 
     /// <summary>Starts a background load. Logs an error and returns null for an unknown name.</summary>
-    public SceneLoadOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    public AsyncSceneLoad? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         if (!recipes.ContainsKey(name))
         {
             Log.Error($"Scene '{name}' is not registered; known scenes: {string.Join(", ", recipes.Keys)}.");
             return null;
         }
-        var operation = new SceneLoadOperation(name, mode);
+        var operation = new AsyncSceneLoad(name, mode);
         pending.Add(operation);
         return operation;
     }

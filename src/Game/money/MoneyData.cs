@@ -1,6 +1,7 @@
 using System.Globalization;
 using Drivetown.Engine;
 using Drivetown.Engine.Assets;
+using Drivetown.Engine.Interface;
 
 namespace Tolvane.MoneySystem;
 
@@ -12,6 +13,7 @@ public sealed class MoneyData : DataAsset
     public string moneySign = "$";
     public string culture = "en-US";
     public string format = "N0";
+    public Sprite? icon;
 
     public event Action? OnChangeAmount;
 
@@ -19,6 +21,7 @@ public sealed class MoneyData : DataAsset
     public string MoneySign => moneySign;
     public string Culture => culture;
     public string Format => format;
+    public Sprite? Icon => icon;
 
     public int GetAmount() => World.Current.Settings.GetInt(Name, initialAmount);
 

@@ -4,9 +4,9 @@ namespace Drivetown.Engine.Scenes;
 /// A scene load running in the background. <see cref="Progress"/> climbs to 0.9 while the scene is
 /// prepared (0.9 means ready); the scene is switched in on the next frame, then IsDone is true.
 /// </summary>
-public sealed class SceneLoadOperation
+public sealed class AsyncSceneLoad
 {
-    internal SceneLoadOperation(string sceneName, LoadSceneMode mode)
+    internal AsyncSceneLoad(string sceneName, LoadSceneMode mode)
     {
         SceneName = sceneName;
         Mode = mode;
@@ -23,7 +23,7 @@ public sealed class SceneLoadOperation
     /// <summary>The loaded scene, once done.</summary>
     public Scene? Scene { get; internal set; }
 
-    public event Action<SceneLoadOperation>? Completed;
+    public event Action<AsyncSceneLoad>? Completed;
 
     internal void RaiseCompleted() => Completed?.Invoke(this);
 }

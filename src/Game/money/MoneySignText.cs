@@ -1,0 +1,12 @@
+using Drivetown.Engine.Objects;
+using Tolvane.TextReferenceSystem;
+
+namespace Tolvane.MoneySystem;
+
+public class MoneySignText : Component
+{
+    public MoneyData money = null!;
+    public TextRef textObject = null!;
+
+    protected override void OnActivated() => textObject.text = money.MoneySign;
+}
