@@ -1,3 +1,4 @@
+using Drivetown.Content.Previews;
 using Drivetown.Content.Sandbox;
 using Drivetown.Engine;
 
@@ -11,5 +12,7 @@ public static class GameContent
     public static void Register(World world)
     {
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        var assets = new GameAssets();
+        PreviewScenes.Register(world, assets);
     }
 }

@@ -30,6 +30,9 @@ public sealed class Canvas : Component
     /// <summary>Pixels per canvas unit in <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float scaleFactor = 1f;
 
+    /// <summary>Opacity of everything on this canvas, multiplied into each widget's colour when drawn; screens fade with it.</summary>
+    public float alpha = 1f;
+
     private readonly List<Widget> widgets = new();
 
     /// <summary>Window pixels per canvas unit, as of the last layout.</summary>

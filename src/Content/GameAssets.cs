@@ -1,0 +1,30 @@
+using Drivetown.Content.Screens;
+using Drivetown.Engine.Interface;
+using Tolvane.CanvasLoadingSystem;
+using Tolvane.MoneySystem;
+
+namespace Drivetown.Content;
+
+/// <summary>
+/// The data assets every scene shares: the money account, the reward deposit and the handles of the
+/// interface screens. Made once per run; the asset names of persisted assets are their save keys.
+/// </summary>
+public sealed class GameAssets
+{
+    public GameAssets()
+    {
+        CoinIcon = new Sprite { Name = "Coin", color = Authoring.Theme.Coin };
+        PlayerMoney = new MoneyData { Name = "PlayerMoney", initialAmount = 500, moneyName = "Dollar", moneySign = "$", icon = CoinIcon };
+        RewardDeposit = new MoneyDeposit { Name = "RewardDeposit", money = PlayerMoney };
+        HudCanvas = new CanvasObject { Name = "HudCanvas", canvas = HudScreen.Template(this) };
+        CompleteCanvas = new CanvasObject { Name = "CompleteCanvas", canvas = CompleteScreen.Template(this) };
+        FailCanvas = new CanvasObject { Name = "FailCanvas", canvas = FailScreen.Template(this) };
+    }
+
+    public Sprite CoinIcon { get; }
+    public MoneyData PlayerMoney { get; }
+    public MoneyDeposit RewardDeposit { get; }
+    public CanvasObject HudCanvas { get; }
+    public CanvasObject CompleteCanvas { get; }
+    public CanvasObject FailCanvas { get; }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Drivetown.Content.Authoring;
+using Drivetown.Engine.Assets;
+using Drivetown.Engine.Interface;
+
+namespace Drivetown.Content.Screens;
+
+/// <summary>The mission complete screen: the reward paid, doubling it, continue and exit.</summary>
+public static class CompleteScreen
+{
+    public static Template Template(GameAssets assets) => new("Complete screen", world =>
+    {
+        var (root, _, panel) = ScreenFrame.Build(world, "Complete screen", "MISSION COMPLETE", Theme.Success);
+        var manager = root.AddComponent<CompleteCanvasManager>();
+        manager.moneyDeposit = assets.RewardDeposit;
+
+        Ui.Label(panel, "Reward caption", "REWARD", Ui.TopCentre, new Vector2(0f, 150f), new Vector2(400f, 40f), Theme.BodySize, Theme.TextDim);
+        var row = Ui.Group(panel, "Reward row", Ui.TopCentre, new Vector2(0f, 200f), new Vector2(520f, 110f));
+        ScreenFrame.Coin(row.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(40f, 0f), 86f);
+        manager.rewardText = Ui.Label(row.Transform, "Reward", "0", new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(360f, 110f),
+            96f, Theme.Accent, TextAlignment.MiddleLeft, bold: true);
+
+        var doubler = Ui.Button(panel, "Double reward", "WATCH AD  ×2", Ui.TopCentre, new Vector2(0f, 340f), new Vector2(560f, 96f), Theme.Accent);
+        doubler.GetComponentInChildrenText().color = Engine.Color.FromHex(0x3a2a00);
+        doubler.onClick.AddAuthoredListener(() =>
+        {
+            manager.MultiplyEarning();
+            doubler.interactable = false;
+        });
+
+        var exit = Ui.Button(panel, "Exit", "EXIT", Ui.BottomCentre, new Vector2(-150f, -48f), new Vector2(260f, 96f), Theme.Neutral);
+        exit.onClick.AddAuthoredListener(() =>
+        {
+            manager.Exit();
+            assets.CompleteCanvas.Close();
+            Navigation.ToMainMenu(world);
+        });
+        manager.continueButton = Ui.Button(panel, "Continue", "CONTINUE", Ui.BottomCentre, new Vector2(150f, -48f), new Vector2(260f, 96f), Theme.Success);
+        manager.continueButton.onClick.AddAuthoredListener(() =>
+        {
+            manager.Continue();
+            assets.CompleteCanvas.Close();
+        });
+        return root;
+    });
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Drivetown.Content.Authoring;
+using Drivetown.Engine;
+using Drivetown.Engine.Interface;
+using Drivetown.Engine.Objects;
+using Tolvane.CanvasLoadingSystem;
+
+namespace Drivetown.Content.Screens;
+
+/// <summary>The frame shared by the result screens: a dimmed backdrop and a centred panel with an accent strip and a title.</summary>
+public static class ScreenFrame
+{
+    public static readonly Vector2 PanelSize = new(820f, 620f);
+
+    /// <summary>Builds the root (canvas, loadable canvas, animations) and returns the panel to fill.</summary>
+    public static (SceneObject Root, LoadableCanvas Canvas, Transform Panel) Build(World world, string name, string title, Color accent)
+    {
+        var (root, canvas) = Ui.Canvas(world, name, sortOrder: 10);
+        Ui.Stretch(root);
+        var loadable = root.AddComponent<LoadableCanvas>();
+
+        var backdrop = Ui.Box(root.Transform, "Backdrop", Ui.Centre, Vector2.Zero, Vector2.Zero, Theme.Backdrop);
+        Ui.Stretch(backdrop.SceneObject);
+
+        var panel = Ui.Group(root.Transform, "Panel", Ui.Centre, Vector2.Zero, PanelSize);
+        var edge = Ui.Box(panel.Transform, "Edge", Ui.Centre, Vector2.Zero, Vector2.Zero, Theme.PanelEdge);
+        Ui.Stretch(edge.SceneObject, inset: -4f);
+        var face = Ui.Box(panel.Transform, "Face", Ui.Centre, Vector2.Zero, Vector2.Zero, Theme.Panel);
+        Ui.Stretch(face.SceneObject);
+        Ui.Box(panel.Transform, "Accent", Ui.TopCentre, Vector2.Zero, new Vector2(PanelSize.X, 12f), accent);
+        Ui.Label(panel.Transform, "Title", title, Ui.TopCentre, new Vector2(0f, 48f), new Vector2(760f, 80f), Theme.TitleSize, accent, bold: true);
+
+        ScreenAnimation.Attach(root, loadable, panel);
+        _ = canvas;
+        return (root, loadable, panel.Transform);
+    }
+
+    /// <summary>A round coin badge.</summary>
+    public static Image Coin(Transform parent, string name, Vector2 anchor, Vector2 position, float size)
+    {
+        var coin = Ui.Box(parent, name, anchor, position, new Vector2(size), Theme.Coin);
+        coin.fillMethod = ImageFillMethod.Radial360;
+        coin.FillAmount = 1f;
+        var mark = Ui.Label(coin.Transform, "Mark", "$", Ui.Centre, Vector2.Zero, new Vector2(size), size * 0.62f, Color.FromHex(0x7a4b00), bold: true);
+        _ = mark;
+        return coin;
+    }
+}
