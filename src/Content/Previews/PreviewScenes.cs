@@ -31,6 +31,7 @@ public static class PreviewScenes
         GameServices.Build(world, assets);
         var host = world.CreateObject("Preview");
         var level = host.AddComponent<PreviewLevel>();
+        level.mission = new Tolvane.MissionSystem.MissionObject { Name = "Preview" };
         level.reward = 250;
         level.completeCanvas = assets.CompleteCanvas;
         level.failCanvas = assets.FailCanvas;
