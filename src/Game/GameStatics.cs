@@ -10,6 +10,7 @@ public static class GameStatics
     {
         global::Money.ResetStatics();
         Tolvane.CanvasLoadingSystem.CanvasManager.ResetStatics();
+        Tolvane.UtilityScripts.Transportation.TransportLayerContainer.ResetStatics();
         global::CompleteCanvasManager.ResetStatics();
         global::FailCanvasManager.ResetStatics();
         global::MissionLoader.ResetStatics();

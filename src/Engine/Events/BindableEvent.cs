@@ -32,8 +32,11 @@ public sealed class BindableEvent
     }
 }
 
-/// <summary>A <see cref="BindableEvent"/> that passes one argument to its listeners.</summary>
-public sealed class BindableEvent<T>
+/// <summary>
+/// A <see cref="BindableEvent"/> that passes one argument to its listeners. Not sealed, so a tool can
+/// give its event a name of its own (an empty subclass).
+/// </summary>
+public class BindableEvent<T>
 {
     private readonly ListenerList<Action<T>> listeners = new();
 

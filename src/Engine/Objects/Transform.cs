@@ -16,6 +16,12 @@ public sealed class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
 
+    /// <summary>
+    /// Told when the world pose may have changed since it was last read (the physics world watches
+    /// its colliders' transforms this way instead of polling them).
+    /// </summary>
+    internal Action<Transform>? moved;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -185,6 +191,7 @@ public sealed class Transform
     {
         if (dirty) return;
         dirty = true;
+        moved?.Invoke(this);
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -1,16 +1,147 @@
+using System.Numerics;
 using Drivetown.Engine.Frame;
+using Drivetown.Engine.Objects;
 
 namespace Drivetown.Engine.Physics;
 
-/// <summary>The world's physics: runs once per physics step.</summary>
-public sealed class PhysicsWorld : IPhysicsStage
+/// <summary>
+/// The world's physics, run once per physics step after the components' physics-step calls:
+/// forces and gravity, contacts between solid colliders, trigger volumes, and then the
+/// notifications of the step. Ray casts and overlap tests can be asked at any time.
+/// <para>
+/// Rules of the game: only enabled colliders on active objects take part. Two colliders are only
+/// tested when at least one of them belongs to a rigid body (a kinematic one counts), so two static
+/// colliders, triggers included, never notice each other. Solid contacts push only non-kinematic
+/// bodies; a kinematic body against a static collider raises nothing. A trigger pair ends, and
+/// exits are told at the next delivery, when either collider is disabled, deactivated or
+/// destroyed while inside; handlers that were switched off with it do not hear it.
+/// </para>
+/// <para>
+/// Static colliders are not polled: their transforms report moves, so moving one (or its parent)
+/// is seen at once. Editing a static collider's own fields (size, centre, radius, mesh, trigger
+/// flag) is seen by the next step for a new collider and, later on, within a few steps, as a slice
+/// of the static colliders is re-read each step.
+/// </para>
+/// </summary>
+public sealed partial class PhysicsWorld : IPhysicsStage
 {
-    private readonly World world;
+    /// <summary>Distance within which a contact is kept, so that resting shapes do not flicker in and out of touch.</summary>
+    private const float ContactOffset = 0.02f;
+    /// <summary>Furthest gap a fast body is slowed across before it reaches what it is heading for.</summary>
+    private const float MaxSpeculativeDistance = 2f;
+    /// <summary>Slice of the static colliders re-read each step, to notice edits of their own fields.</summary>
+    private const int StaticChecksPerStep = 256;
 
-    public PhysicsWorld(World world) => this.world = world;
+    private readonly ProxyTable proxies = new();
+    private readonly List<int> moving = new();
+    private readonly List<Transform> movedTransforms = new();
+    /// <summary>Proxies to re-read at the next sync: new ones (their fields are often set just after they are added) and those whose body may have changed.</summary>
+    private readonly List<int> rechecks = new();
+    private readonly Action<Transform> onTransformMoved;
+    private readonly List<RigidBody> bodies = new();
+    private readonly List<ProxyPair> candidates = new();
+    private readonly Dictionary<PairKey, PairState> pairs = new();
+    private readonly List<PairKey> endedPairs = new();
+    private readonly ContactSolver solver = new();
+    private readonly NotificationDispatcher notifications;
+    private readonly RayQuery rayQuery;
+    private readonly List<int> queryCandidates = new();
+    private readonly List<Collider> colliderScratch = new();
+    private readonly uint[] layerCollisions = new uint[Layers.Count];
+    private IBroadPhase broadPhase;
+    private BroadPhaseKind broadPhaseKind = BroadPhaseKind.Grid;
+    private float gridCellSize = 8f;
+    private int stamp;
+    private int syncStamp;
+    private int staticCursor;
+    private bool needsSync = true;
+    private bool resyncAll;
+
+    public PhysicsWorld(World world)
+    {
+        notifications = new NotificationDispatcher(world);
+        rayQuery = new RayQuery(this);
+        onTransformMoved = TransformMoved;
+        Array.Fill(layerCollisions, uint.MaxValue);
+        broadPhase = CreateBroadPhase();
+    }
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Velocity passes over the contacts each step; more is stiffer and slower.</summary>
+    public int SolverIterations { get; set; } = 8;
+
+    /// <summary>Passes that push overlapping shapes apart each step.</summary>
+    public int PositionIterations { get; set; } = 3;
+
+    public BroadPhaseKind BroadPhase
+    {
+        get => broadPhaseKind;
+        set
+        {
+            if (value == broadPhaseKind) return;
+            broadPhaseKind = value;
+            RebuildBroadPhase();
+        }
+    }
+
+    /// <summary>Side of a grid cell in metres; about the size of the things that move is a good choice.</summary>
+    public float GridCellSize
+    {
+        get => gridCellSize;
+        set
+        {
+            if (!(value > 0f) || value == gridCellSize) return;
+            gridCellSize = value;
+            RebuildBroadPhase();
+        }
+    }
+
+    public int ColliderCount => proxies.Live.Count;
+
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Contact points solved in the last step.</summary>
+    public int ContactPointCount => solver.ContactCount;
+
+    /// <summary>Stops (or restarts) contacts and triggers between two layers.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if ((uint)layerA >= Layers.Count || (uint)layerB >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(layerA), "Layers are numbered 0 to 31.");
+        if (ignore)
+        {
+            layerCollisions[layerA] &= ~(1u << layerB);
+            layerCollisions[layerB] &= ~(1u << layerA);
+        }
+        else
+        {
+            layerCollisions[layerA] |= 1u << layerB;
+            layerCollisions[layerB] |= 1u << layerA;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => !LayersCollide(layerA, layerB);
 
     public void Step(float fixedDeltaTime)
     {
-        _ = world;
+        float dt = fixedDeltaTime;
+        if (!(dt > 0f)) return;
+        stamp++;
+        ApplyTeleports();
+        SyncProxies(StaticChecksPerStep);
+        PrepareBodies(dt);
+        SweepMovingBounds(dt);
+
+        candidates.Clear();
+        broadPhase.FindPairs(moving, candidates);
+        for (int i = 0; i < candidates.Count; i++) Narrow(candidates[i], dt);
+        EndStalePairs();
+
+        solver.Solve(SolverIterations, PositionIterations);
+        IntegratePositions(dt);
+        solver.StoreImpulses(pairs);
+        needsSync = true;
+
+        notifications.Dispatch();
     }
 }

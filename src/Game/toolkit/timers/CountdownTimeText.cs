@@ -1,35 +1,27 @@
 using Drivetown.Engine.Events;
-using Drivetown.Engine.Objects;
 using Tolvane.TextReferenceSystem;
 
 namespace Tolvane.Timers;
 
 /// <summary>Shows one of a countdown's times as a duration, refreshed whenever that time changes.</summary>
-public abstract class CountdownTimeText : Component
+public abstract class CountdownTimeText : ToolText<CountdownTimerBase>
 {
     public string format = DurationText.DefaultFormat;
-    public CountdownTimerBase countdownTimer = null!;
-    public TextRef textObject = null!;
+    public CountdownTimerBase? countdownTimer;
 
     private string? lastFormat;
     private long lastKey = long.MinValue;
     private string lastText = "";
 
-    protected abstract BindableEvent ChangeEvent(CountdownTimerBase timer);
+    protected override CountdownTimerBase? Source => countdownTimer;
+
+    protected override string SourceField => nameof(countdownTimer);
 
     protected abstract float Seconds(CountdownTimerBase timer);
 
-    protected override void OnActivated()
+    protected override string TextFor(CountdownTimerBase timer)
     {
-        ChangeEvent(countdownTimer).AddListener(UpdateText);
-        UpdateText();
-    }
-
-    protected override void OnDeactivated() => ChangeEvent(countdownTimer).RemoveListener(UpdateText);
-
-    public void UpdateText()
-    {
-        float seconds = Seconds(countdownTimer);
+        float seconds = Seconds(timer);
         // The count changes every frame but the text far less often: keep the string until it would differ.
         long key = DurationText.ChangeKey(seconds, format);
         if (key != lastKey || format != lastFormat)
@@ -38,7 +30,7 @@ public abstract class CountdownTimeText : Component
             lastKey = key;
             lastFormat = format;
         }
-        textObject.text = lastText;
+        return lastText;
     }
 }
 

@@ -1,0 +1,110 @@
+using System.Numerics;
+
+namespace Drivetown.Engine.Physics;
+
+// Ray casts and overlap tests.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// The nearest collider on a layer in <paramref name="layerMask"/> along the ray, within
+    /// <paramref name="maxDistance"/>. Colliders the ray starts inside are not hit; triggers only when asked.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0f)) return false;
+        var dir = direction / length;
+        EnsureSynced();
+        rayQuery.Begin(origin, dir, maxDistance, layerMask, hitTriggers);
+        for (int i = 0; i < moving.Count; i++) rayQuery.Offer(moving[i]);
+        broadPhase.QueryStaticsAlongRay(origin, dir, rayQuery.Reach, rayQuery);
+        if (rayQuery.HitProxy < 0) return false;
+        ref var p = ref proxies[rayQuery.HitProxy];
+        hit = new RaycastHit(p.Collider!, p.Body, origin + dir * rayQuery.Reach, rayQuery.HitNormal, rayQuery.Reach);
+        return true;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllMask, bool hitTriggers = false)
+        => Raycast(origin, direction, maxDistance, layerMask, out hit, hitTriggers);
+
+    /// <summary>Appends the colliders overlapping a sphere to <paramref name="results"/>; returns how many were added.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.AllMask, bool hitTriggers = false)
+        => Overlap(WorldShape.Sphere(center, MathF.Abs(radius)), results, layerMask, hitTriggers);
+
+    /// <summary>Appends the colliders overlapping a turned box to <paramref name="results"/>; returns how many were added.</summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, int layerMask = Layers.AllMask, bool hitTriggers = false)
+        => Overlap(WorldShape.Box(center, rotation, halfExtents), results, layerMask, hitTriggers);
+
+    private int Overlap(in WorldShape shape, List<Collider> results, int layerMask, bool hitTriggers)
+    {
+        EnsureSynced();
+        queryCandidates.Clear();
+        var box = shape.Bounds;
+        broadPhase.QueryStatics(box, queryCandidates);
+        for (int i = 0; i < moving.Count; i++)
+            if (proxies[moving[i]].Bounds.Overlaps(box)) queryCandidates.Add(moving[i]);
+        int added = 0;
+        for (int i = 0; i < queryCandidates.Count; i++)
+        {
+            ref var p = ref proxies[queryCandidates[i]];
+            if (!Accepts(p.Collider!, layerMask, hitTriggers)) continue;
+            if (!ShapeCollision.Overlap(shape, p.Shape)) continue;
+            results.Add(p.Collider!);
+            added++;
+        }
+        return added;
+    }
+
+    /// <summary>
+    /// Brings the proxies up to date before a query when anything moved or joined since the last
+    /// sync, so a query sees every collider where its transform is now.
+    /// </summary>
+    private void EnsureSynced()
+    {
+        if (needsSync) SyncProxies(0);
+    }
+
+    private static bool Accepts(Collider collider, int layerMask, bool hitTriggers)
+        => Layers.Contains(layerMask, LayerOf(collider.SceneObject)) && (hitTriggers || !collider.isTrigger);
+
+
+    /// <summary>The one ray in flight: offered candidates, it keeps the nearest hit.</summary>
+    private sealed class RayQuery(PhysicsWorld physics) : IRaySink
+    {
+        private Vector3 origin;
+        private Vector3 direction;
+        private Vector3 inverseDirection;
+        private int mask;
+        private bool triggers;
+
+        public float Reach { get; private set; }
+        public int HitProxy { get; private set; }
+        public Vector3 HitNormal { get; private set; }
+
+        public void Begin(Vector3 rayOrigin, Vector3 rayDirection, float maxDistance, int layerMask, bool hitTriggers)
+        {
+            origin = rayOrigin;
+            direction = rayDirection;
+            inverseDirection = Vector3.One / rayDirection;
+            Reach = maxDistance;
+            mask = layerMask;
+            triggers = hitTriggers;
+            HitProxy = -1;
+        }
+
+        public float Offer(int id)
+        {
+            ref var p = ref physics.proxies[id];
+            if (!p.Bounds.IntersectsRay(origin, inverseDirection, Reach) || !Accepts(p.Collider!, mask, triggers)) return Reach;
+            if (ShapeRaycast.Cast(p.Shape, origin, direction, Reach, out float distance, out var normal)
+                && (HitProxy < 0 || distance < Reach))
+            {
+                Reach = distance;
+                HitProxy = id;
+                HitNormal = normal;
+            }
+            return Reach;
+        }
+    }
+}
