@@ -234,33 +234,60 @@ public sealed class World
 
     private void RunUpdates(UpdateList list, UpdateKind kind)
     {
-        var items = list.Items;
+        switch (kind)
+        {
+            case UpdateKind.Update: RunUpdates<EveryFrame>(list); break;
+            case UpdateKind.LateUpdate: RunUpdates<AfterEveryFrame>(list); break;
+            default: RunUpdates<EveryPhysicsStep>(list); break;
+        }
+    }
+
+    /// <summary>
+    /// One walk per kind of call, specialised by the compiler, so the loop holds nothing but the
+    /// checks and the call. One try round the walk rather than one per call keeps the calls cheap;
+    /// after a failure the walk goes on with the next component.
+    /// </summary>
+    private void RunUpdates<TCall>(UpdateList list) where TCall : struct, IUpdateCall
+    {
+        // Only started, active components are on the lists; one taken off mid-walk leaves a hole.
+        // The array is read afresh each time because a walk that adds components can replace it.
         int count = list.Count;
         int i = 0;
-        // One try round the walk rather than one per call keeps the calls cheap; after a failure the
-        // walk goes on with the next component.
         while (i < count)
         {
             try
             {
                 for (; i < count; i++)
                 {
-                    var c = items[i];
-                    if (c is null || !c.started || !c.activated) continue;
-                    switch (kind)
-                    {
-                        case UpdateKind.Update: c.InvokeUpdate(); break;
-                        case UpdateKind.LateUpdate: c.InvokeLateUpdate(); break;
-                        default: c.InvokeFixedUpdate(); break;
-                    }
+                    if (list.Items[i] is { } c) TCall.Invoke(c);
                 }
             }
             catch (Exception e) when (!RethrowExceptions)
             {
-                Log.Error($"{items[i]}: {e}");
+                Log.Error($"{list.Items[i]}: {e}");
                 i++;
             }
         }
         list.Compact();
+    }
+
+    private interface IUpdateCall
+    {
+        static abstract void Invoke(Component c);
+    }
+
+    private readonly struct EveryFrame : IUpdateCall
+    {
+        public static void Invoke(Component c) => c.InvokeUpdate();
+    }
+
+    private readonly struct AfterEveryFrame : IUpdateCall
+    {
+        public static void Invoke(Component c) => c.InvokeLateUpdate();
+    }
+
+    private readonly struct EveryPhysicsStep : IUpdateCall
+    {
+        public static void Invoke(Component c) => c.InvokeFixedUpdate();
     }
 }

@@ -110,9 +110,8 @@ internal sealed class Lifecycle
     {
         c.activated = true;
         var info = c.typeInfo;
-        if (info.HasUpdate) Updates.Add(c);
-        if (info.HasLateUpdate) LateUpdates.Add(c);
-        if (info.HasFixedUpdate) FixedUpdates.Add(c);
+        // Per-frame calls begin after the start notification; until then the component waits in pendingStarts.
+        if (c.started) AddToUpdateLists(c);
         foreach (var type in info.TrackedAs) TrackedList(type).Add(c);
         if (!c.started && !c.startQueued)
         {
@@ -133,6 +132,14 @@ internal sealed class Lifecycle
         Call(c, static x => x.InvokeDeactivated());
     }
 
+    private void AddToUpdateLists(Component c)
+    {
+        var info = c.typeInfo;
+        if (info.HasUpdate && c.updateSlot < 0) Updates.Add(c);
+        if (info.HasLateUpdate && c.lateUpdateSlot < 0) LateUpdates.Add(c);
+        if (info.HasFixedUpdate && c.fixedUpdateSlot < 0) FixedUpdates.Add(c);
+    }
+
     /// <summary>Calls OnStart on every active component that has not started yet.</summary>
     public void RunPendingStarts()
     {
@@ -143,6 +150,7 @@ internal sealed class Lifecycle
             if (!c.activated || c.started) continue;
             c.started = true;
             Call(c, static x => x.InvokeStart());
+            if (c.activated) AddToUpdateLists(c);
         }
         pendingStarts.Clear();
     }
