@@ -16,5 +16,6 @@ public static class GameStatics
         global::MissionLoader.ResetStatics();
         global::LoadingManager.ResetStatics();
         Tolvane.LoadingSystem.AsyncLoadHelper.ResetStatics();
+        Drivetown.Platform.Vehicles.VehicleStatics.ResetStatics();
     }
 }

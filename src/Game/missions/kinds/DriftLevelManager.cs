@@ -1,0 +1,53 @@
+using Drivetown.Platform.Vehicles;
+using Tolvane.CheckpointTool;
+
+/// <summary>Bank more drift points than the target before reaching the finish; only banked points count.</summary>
+public class DriftLevelManager : LevelManager
+{
+    /// <summary>The vehicles' behaviour presets this level switches between.</summary>
+    public const int NormalPreset = 0;
+    public const int DriftPreset = 2;
+
+    public int driftScore;
+    public Checkpoint finish = null!;
+
+    private DriftCounter? playerDriftCounter;
+
+    public int DriftScore => driftScore;
+
+    public DriftCounter? PlayerDriftCounter => playerDriftCounter;
+
+    public override bool IsSupportedContinueOnFail => false;
+
+    protected override void FailCanvas_OnContinue()
+    {
+    }
+
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        var registry = VehicleRegistry.Of(World);
+        playerDriftCounter = registry.PlayerVehicle?.GetComponent<DriftCounter>();
+        if (playerDriftCounter is not null)
+        {
+            playerDriftCounter.TotalDriftScore = 0f;
+            playerDriftCounter.DriftScore = 0f;
+        }
+        registry.BehaviorPreset = DriftPreset;
+        finish.OnPointReach.AddListener(OnFinishReached);
+    }
+
+    protected override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        VehicleRegistry.Of(World).BehaviorPreset = NormalPreset;
+        finish.OnPointReach.RemoveListener(OnFinishReached);
+    }
+
+    private void OnFinishReached(Checkpoint checkpoint)
+    {
+        float total = playerDriftCounter?.TotalDriftScore ?? 0f;
+        if (total > driftScore) OnComplete();
+        else OnFail();
+    }
+}

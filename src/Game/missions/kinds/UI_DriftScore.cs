@@ -1,0 +1,25 @@
+using System.Globalization;
+using Drivetown.Engine.Interface;
+using Drivetown.Engine.Objects;
+using Drivetown.Platform.Vehicles;
+
+/// <summary>The running drift: "+" and its points, shown only while there are points.</summary>
+public sealed class UI_DriftScore : Component
+{
+    public SceneObject visual = null!;
+    public Text scoreText = null!;
+
+    private DriftCounter? playerDriftCounter;
+    private readonly NumberLabel label = new("+");
+
+    protected override void OnBeforeFirstFrame()
+        => playerDriftCounter = VehicleRegistry.Of(World).PlayerVehicle?.GetComponent<DriftCounter>();
+
+    protected override void OnUpdate()
+    {
+        if (playerDriftCounter.Alive() is not { } counter) return;
+        float score = counter.DriftScore;
+        if (visual.ActiveSelf != score > 0f) visual.SetActive(score > 0f);
+        scoreText.text = label.For(score, CultureInfo.CurrentCulture);
+    }
+}

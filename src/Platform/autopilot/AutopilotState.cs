@@ -1,0 +1,19 @@
+namespace Drivetown.Platform.Autopilot;
+
+public enum AutopilotState
+{
+    /// <summary>No target; the car is left to the player.</summary>
+    Idle,
+
+    /// <summary>On the way along the route.</summary>
+    Driving,
+
+    /// <summary>Backing up after stopping off the mark, to come at it again.</summary>
+    Repositioning,
+
+    /// <summary>Stopped on the target pose within tolerance, held on the brakes.</summary>
+    Arrived,
+
+    /// <summary>No route, or the time ran out; the car is held on the brakes.</summary>
+    GaveUp,
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Drivetown.Engine;
+using Drivetown.Engine.Objects;
+
+namespace Drivetown.Platform.Navigation;
+
+/// <summary>
+/// A small map in a corner of the screen: the streets around the vehicle, an arrow for the
+/// vehicle, the navigator's target and, in navigator view, its route. The window draws it from
+/// what this component describes; the game only switches views and sets the navigator's target.
+/// </summary>
+[TrackActive]
+public sealed class Minimap : Component
+{
+    public RouteNavigator? navigator;
+
+    /// <summary>The streets drawn; the navigator's, or the scene's, when unset.</summary>
+    public RoadNetwork? network;
+
+    /// <summary>The vehicle at the centre; the navigator's vehicle when unset.</summary>
+    public Transform? follow;
+
+    public MinimapView view = MinimapView.Map;
+
+    /// <summary>Metres from the centre to the edge of the map in each view.</summary>
+    public float mapRadius = 140f;
+    public float navigatorRadius = 80f;
+
+    /// <summary>Side of the map in canvas units at a 1080-pixel-high window, and its gap to the screen edges.</summary>
+    public float size = 300f;
+    public float margin = 24f;
+    public MinimapCorner corner = MinimapCorner.BottomRight;
+
+    public Color backgroundColor = new(0.12f, 0.16f, 0.2f, 0.85f);
+    public Color roadColor = new(0.55f, 0.58f, 0.62f);
+    public Color routeColor = Color.FromHex(0x3fa9ff);
+    public Color vehicleColor = Color.FromHex(0xffd23f);
+    public Color targetColor = Color.FromHex(0xff4f5e);
+
+    public bool IsNavigatorView => view == MinimapView.Navigator;
+
+    public RouteNavigator? Navigator => navigator.Alive() ?? (navigator = SceneObject.GetComponent<RouteNavigator>() ?? World.FindFirst<RouteNavigator>());
+
+    public RoadNetwork? Network => network.Alive() ?? (network = Navigator?.Network ?? RoadNetwork.Find(World));
+
+    public Transform? Followed => follow?.SceneObject.Alive() is not null ? follow : Navigator?.Vehicle;
+
+    public float Radius => IsNavigatorView ? navigatorRadius : mapRadius;
+
+    /// <summary>The world point at the map's centre.</summary>
+    public Vector3 Centre => Followed?.Position ?? Vector3.Zero;
+
+    /// <summary>
+    /// The heading that points up on the map, in degrees clockwise from north (+Z): 0 in map view,
+    /// the vehicle's heading in navigator view.
+    /// </summary>
+    public float UpHeading => IsNavigatorView && Followed is { } f ? HeadingOf(f.Forward) : 0f;
+
+    /// <summary>The vehicle's heading in degrees clockwise from north (+Z, towards +X).</summary>
+    public float VehicleHeading => Followed is { } f ? HeadingOf(f.Forward) : 0f;
+
+    public void ShowNavigatorView() => view = MinimapView.Navigator;
+
+    public void ShowMapView() => view = MinimapView.Map;
+
+    public void SetNavigatorView(bool on) => view = on ? MinimapView.Navigator : MinimapView.Map;
+
+    /// <summary>
+    /// A world point on the map: x to the right and y downwards, -1 to 1 from edge to edge (beyond
+    /// that it is off the map).
+    /// </summary>
+    public Vector2 ToMap(Vector3 world)
+    {
+        var centre = Centre;
+        float dx = world.X - centre.X, dz = world.Z - centre.Z;
+        float up = UpHeading * Rotations.Deg2Rad;
+        float cos = MathF.Cos(up), sin = MathF.Sin(up);
+        // Turn the offset so the up heading points to the top of the map.
+        float right = dx * cos - dz * sin;
+        float forward = dx * sin + dz * cos;
+        float r = MathF.Max(Radius, 1f);
+        return new Vector2(right / r, -forward / r);
+    }
+
+    public static float HeadingOf(Vector3 forward)
+    {
+        float degrees = MathF.Atan2(forward.X, forward.Z) * Rotations.Rad2Deg;
+        return degrees < 0f ? degrees + 360f : degrees;
+    }
+}

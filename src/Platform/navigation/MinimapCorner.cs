@@ -1,0 +1,3 @@
+namespace Drivetown.Platform.Navigation;
+
+public enum MinimapCorner { TopLeft, TopRight, BottomLeft, BottomRight }

@@ -1,0 +1,97 @@
+namespace Drivetown.Platform.Splines;
+
+/// <summary>
+/// Distance along a curve against its parameter, sampled at even parameter steps. Between samples
+/// the length is integrated exactly enough (Gauss-Legendre) that a point asked for by distance
+/// lands within a fraction of a millimetre, whatever the spacing of the control points.
+/// </summary>
+public sealed class ArcLengthTable
+{
+    public const int DefaultSamplesPerSegment = 16;
+
+    private const int NewtonSteps = 3;
+
+    private static readonly float[] GaussNodes = [0f, -0.5384693101056831f, 0.5384693101056831f, -0.9061798459386640f, 0.9061798459386640f];
+    private static readonly float[] GaussWeights = [0.5688888888888889f, 0.4786286704993665f, 0.4786286704993665f, 0.2369268850561891f, 0.2369268850561891f];
+
+    private readonly CatmullRomCurve curve;
+    private readonly int samplesPerSegment;
+    // distances[i] is the length up to parameter i / samplesPerSegment.
+    private readonly float[] distances;
+
+    public ArcLengthTable(CatmullRomCurve curve, int samplesPerSegment = DefaultSamplesPerSegment)
+    {
+        this.curve = curve;
+        this.samplesPerSegment = Math.Max(1, samplesPerSegment);
+        int count = curve.SegmentCount * this.samplesPerSegment;
+        distances = new float[count + 1];
+        float step = 1f / this.samplesPerSegment;
+        double total = 0;
+        for (int i = 0; i < count; i++)
+        {
+            total += Integrate(i * step, (i + 1) * step);
+            distances[i + 1] = (float)total;
+        }
+        Length = (float)total;
+    }
+
+    public float Length { get; }
+
+    /// <summary>Samples in the table, the first one at the start included.</summary>
+    public int SampleCount => distances.Length;
+
+    /// <summary>The parameter of a sample.</summary>
+    public float SampleParameter(int index) => (float)index / samplesPerSegment;
+
+    /// <summary>The distance along the curve of a sample.</summary>
+    public float SampleDistance(int index) => distances[index];
+
+    /// <summary>Distance along the curve from its start to the parameter.</summary>
+    public float DistanceAt(float t)
+    {
+        if (distances.Length < 2 || !(t > 0f)) return 0f;
+        float maxT = curve.SegmentCount;
+        if (t >= maxT) return Length;
+        int i = Math.Min((int)(t * samplesPerSegment), distances.Length - 2);
+        return distances[i] + (float)Integrate(SampleParameter(i), t);
+    }
+
+    /// <summary>The parameter at a distance along the curve, clamped to the curve's ends.</summary>
+    public float ParameterAt(float distance)
+    {
+        if (distances.Length < 2 || !(distance > 0f)) return 0f;
+        if (distance >= Length) return curve.SegmentCount;
+
+        int lo = 0, hi = distances.Length - 1;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (distances[mid] <= distance) lo = mid;
+            else hi = mid;
+        }
+        float t0 = SampleParameter(lo), t1 = SampleParameter(hi);
+        float d0 = distances[lo], d1 = distances[hi];
+        float t = d1 > d0 ? t0 + (t1 - t0) * (distance - d0) / (d1 - d0) : t0;
+
+        // The speed changes little within one sample, so Newton's method settles in a step or two.
+        for (int k = 0; k < NewtonSteps; k++)
+        {
+            float error = d0 + (float)Integrate(t0, t) - distance;
+            float speed = curve.Derivative(t).Length();
+            if (!(speed > 1e-6f)) break;
+            t = Math.Clamp(t - error / speed, t0, t1);
+            if (MathF.Abs(error) < 1e-5f) break;
+        }
+        return t;
+    }
+
+    private double Integrate(float a, float b)
+    {
+        if (!(b > a)) return 0;
+        float half = (b - a) * 0.5f, mid = (a + b) * 0.5f;
+        double sum = 0;
+        for (int k = 0; k < GaussNodes.Length; k++)
+            sum += GaussWeights[k] * curve.Derivative(mid + half * GaussNodes[k]).Length();
+        return sum * half;
+    }
+}

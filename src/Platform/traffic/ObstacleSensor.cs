@@ -1,0 +1,44 @@
+using System.Numerics;
+using Drivetown.Engine;
+using Drivetown.Engine.Physics;
+using Drivetown.Platform.Vehicles;
+
+namespace Drivetown.Platform.Traffic;
+
+/// <summary>
+/// Looks ahead of a car for other cars: three rays from the front bumper (the middle and both
+/// sides), turned a little into the bend the wheels steer into. The gap is what a driver brakes by.
+/// </summary>
+public static class ObstacleSensor
+{
+    /// <summary>Cars only: they are what a driver must not run into; walls and kerbs the route avoids.</summary>
+    public const int VehicleMask = 1 << VehicleLayers.Vehicle;
+
+    private const float RayHeight = 0.7f;
+
+    /// <summary>Metres from the front bumper to the nearest car ahead, or infinity within <paramref name="range"/>.</summary>
+    public static float GapAhead(Vehicle vehicle, in VehicleOutline outline, float range, int mask = VehicleMask, bool backwards = false)
+    {
+        var t = vehicle.Transform;
+        var rotation = t.Rotation;
+        float steer = vehicle.SteerAngle * 0.6f * Rotations.Deg2Rad;
+        if (backwards) steer = -steer;
+        var forward = Vector3.Transform(new Vector3(MathF.Sin(steer), 0f, MathF.Cos(steer)), rotation);
+        if (backwards) forward = -forward;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        // Just clear of the car itself, so its own colliders are never in the way.
+        float bumper = backwards ? outline.Rear - 0.15f : outline.Front + 0.15f;
+        var origin = t.Position + Vector3.Transform(new Vector3(0f, 0f, bumper), rotation) + up * RayHeight;
+
+        var physics = vehicle.World.Physics;
+        float best = float.PositiveInfinity;
+        float side = MathF.Max(outline.HalfWidth - 0.15f, 0.2f);
+        for (int k = -1; k <= 1; k++)
+        {
+            if (physics.Raycast(origin + right * (side * k), forward, range, mask, out var hit) && hit.Distance < best)
+                best = hit.Distance;
+        }
+        return best;
+    }
+}

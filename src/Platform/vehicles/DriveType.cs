@@ -1,0 +1,9 @@
+namespace Drivetown.Platform.Vehicles;
+
+/// <summary>Which wheels the engine turns.</summary>
+public enum DriveType
+{
+    FrontWheels,
+    RearWheels,
+    AllWheels,
+}

@@ -1,0 +1,130 @@
+using Drivetown.Engine.Input;
+using Drivetown.Engine.Objects;
+
+namespace Drivetown.Platform.Vehicles;
+
+/// <summary>
+/// Drives its car from the player's controls while the car is the world's player vehicle and its
+/// <see cref="Vehicle.canControl"/> is set: keyboard (W/S or the arrows, A/D, space for the
+/// handbrake, H horn, L lights, C camera), gamepad (left stick steers, right trigger drives, left
+/// trigger brakes and reverses, south button handbrake, west horn, east lights, north camera) and,
+/// with the on-screen controller type, the first active <see cref="OnScreenControls"/>.
+/// Registering a player vehicle adds this component when the car has none.
+/// <para>
+/// When control is taken away (or the car stops being the player's) the throttle, steering and
+/// brake are let go once; the handbrake is left as it is, for whoever took control to set.
+/// </para>
+/// </summary>
+public sealed class PlayerVehicleInput : Component
+{
+    public float stickDeadzone = 0.15f;
+    public float triggerDeadzone = 0.05f;
+
+    private Vehicle? vehicle;
+    private VehicleRegistry? registry;
+    private bool controlling;
+
+    protected override void OnActivated()
+    {
+        vehicle = GetComponent<Vehicle>();
+        registry = VehicleRegistry.Of(World);
+    }
+
+    protected override void OnDeactivated() => Release();
+
+    protected override void OnUpdate()
+    {
+        if (vehicle.Alive() is not { } car || registry is null) return;
+        var input = World.Input;
+        bool isPlayer = ReferenceEquals(registry.PlayerVehicle, car);
+        bool cameraKey = input.Keyboard.WentDown(Key.C) || (input.Gamepad.IsConnected && input.Gamepad.WentDown(GamepadButton.North));
+        if (isPlayer && cameraKey) registry.PlayerCamera?.NextMode();
+        if (!isPlayer || !car.canControl)
+        {
+            Release();
+            return;
+        }
+        controlling = true;
+
+        var request = ReadKeyboard(input.Keyboard);
+        if (input.Gamepad.IsConnected) request.Merge(ReadGamepad(input.Gamepad));
+        if (registry.ControllerType == ControllerType.OnScreen && FirstOnScreenControls() is { } controls)
+            request.Merge(controls.Read(registry.MobileInputKind));
+        request.ApplyTo(car);
+
+        var pad = input.Gamepad;
+        bool hornDown = input.Keyboard.IsDown(Key.H) || (pad.IsConnected && pad.IsDown(GamepadButton.West));
+        bool hornWentDown = input.Keyboard.WentDown(Key.H) || (pad.IsConnected && pad.WentDown(GamepadButton.West));
+        bool hornWentUp = input.Keyboard.WentUp(Key.H) || (pad.IsConnected && pad.WentUp(GamepadButton.West));
+        if (hornWentDown) car.PlayHorn();
+        else if (hornWentUp && !hornDown) car.StopHorn();
+
+        if (input.Keyboard.WentDown(Key.L) || (pad.IsConnected && pad.WentDown(GamepadButton.East))) CycleLights(car);
+    }
+
+    /// <summary>Off, then low beam, then low and high beam, then off again.</summary>
+    public static void CycleLights(Vehicle car)
+    {
+        if (!car.LowBeam)
+        {
+            car.LowBeam = true;
+        }
+        else if (!car.HighBeam)
+        {
+            car.HighBeam = true;
+        }
+        else
+        {
+            car.HighBeam = false;
+            car.LowBeam = false;
+        }
+    }
+
+    private static DriveRequest ReadKeyboard(Keyboard keys)
+    {
+        return new DriveRequest
+        {
+            Go = keys.IsDown(Key.W) || keys.IsDown(Key.Up) ? 1f : 0f,
+            Back = keys.IsDown(Key.S) || keys.IsDown(Key.Down) ? 1f : 0f,
+            Steer = (keys.IsDown(Key.D) || keys.IsDown(Key.Right) ? 1f : 0f) - (keys.IsDown(Key.A) || keys.IsDown(Key.Left) ? 1f : 0f),
+            Handbrake = keys.IsDown(Key.Space) ? 1f : 0f,
+        };
+    }
+
+    private DriveRequest ReadGamepad(Gamepad pad)
+    {
+        return new DriveRequest
+        {
+            Go = Deadzone(pad.Axis(GamepadAxis.RightTrigger), triggerDeadzone),
+            Back = Deadzone(pad.Axis(GamepadAxis.LeftTrigger), triggerDeadzone),
+            Steer = Deadzone(pad.Axis(GamepadAxis.LeftX), stickDeadzone),
+            Handbrake = pad.IsDown(GamepadButton.South) ? 1f : 0f,
+        };
+    }
+
+    /// <summary>Zero inside the dead zone, then rescaled so the stick still reaches 1 at its edge.</summary>
+    public static float Deadzone(float value, float deadzone)
+    {
+        float size = MathF.Abs(value);
+        if (!(size > deadzone)) return 0f;
+        float d = Math.Clamp(deadzone, 0f, 0.99f);
+        return MathF.CopySign(Math.Clamp((size - d) / (1f - d), 0f, 1f), value);
+    }
+
+    private OnScreenControls? FirstOnScreenControls()
+    {
+        var all = World.Active<OnScreenControls>();
+        return all.Count > 0 ? all[0] : null;
+    }
+
+    private void Release()
+    {
+        if (!controlling) return;
+        controlling = false;
+        if (vehicle.Alive() is not { } car) return;
+        car.ThrottleInput = 0f;
+        car.SteerInput = 0f;
+        car.BrakeInput = 0f;
+        car.StopHorn();
+    }
+}

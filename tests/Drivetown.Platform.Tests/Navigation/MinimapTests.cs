@@ -1,0 +1,52 @@
+using System.Numerics;
+using Drivetown.Engine;
+using Drivetown.Platform.Navigation;
+
+namespace Drivetown.Platform.Tests.Navigation;
+
+public class MinimapTests
+{
+    [Theory]
+    // Map view: north up whatever the heading.
+    [InlineData(false, 90f, 0f, 70f, 0f, -0.5f)]
+    [InlineData(false, 90f, 70f, 0f, 0.5f, 0f)]
+    // Navigator view: the way the car faces is up; facing east, north is to the left.
+    [InlineData(true, 90f, 70f, 0f, 0f, -0.875f)]
+    [InlineData(true, 90f, 0f, 70f, -0.875f, 0f)]
+    [InlineData(true, 180f, 0f, -40f, 0f, -0.5f)]
+    public void World_points_land_on_the_map_turned_for_its_view(bool navigatorView, float heading, float dx, float dz, float mapX, float mapY)
+    {
+        var world = new World();
+        var car = world.CreateObject("Car");
+        car.Transform.Position = new Vector3(10f, 0f, 20f);
+        car.Transform.Rotation = Rotations.FromEuler(0f, heading, 0f);
+        var map = world.CreateObject("Minimap").AddComponent<Minimap>();
+        map.follow = car.Transform;
+        map.mapRadius = 140f;
+        map.navigatorRadius = 80f;
+        map.SetNavigatorView(navigatorView);
+
+        var p = map.ToMap(car.Transform.Position + new Vector3(dx, 0f, dz));
+
+        Assert.Equal(mapX, p.X, 1e-4f);
+        Assert.Equal(mapY, p.Y, 1e-4f);
+        Assert.Equal(navigatorView ? heading : 0f, map.UpHeading, 1e-3f);
+        Assert.Equal(heading, map.VehicleHeading, 1e-3f);
+    }
+
+    [Fact]
+    public void The_minimap_follows_its_navigators_car_when_it_has_none_of_its_own()
+    {
+        var world = new World();
+        var car = world.CreateObject("Car");
+        car.Transform.Position = new Vector3(5f, 0f, 6f);
+        var host = world.CreateObject("Navigation");
+        host.AddComponent<RouteNavigator>().vehicle = car.Transform;
+        var map = host.AddComponent<Minimap>();
+
+        Assert.Equal(new Vector3(5f, 0f, 6f), map.Centre);
+        Assert.False(map.IsNavigatorView);
+        map.ShowNavigatorView();
+        Assert.True(map.IsNavigatorView);
+    }
+}
