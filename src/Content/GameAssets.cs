@@ -13,7 +13,7 @@ public sealed class GameAssets
 {
     public GameAssets()
     {
-        CoinIcon = new Sprite { Name = "Coin", color = Authoring.Theme.Coin };
+        CoinIcon = new Sprite { Name = "Coin", texture = Authoring.Theme.DiscTexture };
         PlayerMoney = new MoneyData { Name = "PlayerMoney", initialAmount = 500, moneyName = "Dollar", moneySign = "$", icon = CoinIcon };
         RewardDeposit = new MoneyDeposit { Name = "RewardDeposit", money = PlayerMoney };
         HudCanvas = new CanvasObject { Name = "HudCanvas", canvas = HudScreen.Template(this) };

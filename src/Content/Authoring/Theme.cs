@@ -18,6 +18,13 @@ public static class Theme
     public static readonly Color Neutral = Color.FromHex(0x46536b);
     public static readonly Color Coin = Color.FromHex(0xf5b82e);
 
+    /// <summary>Round pictures for badges and dials; the desktop finds them under its content folder.</summary>
+    public const string DiscTexture = "textures/disc.png";
+    public const string RingTexture = "textures/ring.png";
+
+    public static readonly Drivetown.Engine.Interface.Sprite Disc = new() { Name = "Disc", texture = DiscTexture };
+    public static readonly Drivetown.Engine.Interface.Sprite Ring = new() { Name = "Ring", texture = RingTexture };
+
     public const float TitleSize = 64f;
     public const float HeadingSize = 40f;
     public const float BodySize = 30f;

@@ -23,12 +23,11 @@ public static class FailScreen
 
         Ui.Label(offer.Transform, "Question", "Continue from where you were?", Ui.TopCentre, new Vector2(0f, 150f), new Vector2(760f, 44f), Theme.BodySize, Theme.TextDim);
         var track = Ui.Box(offer.Transform, "Ring track", Ui.TopCentre, new Vector2(0f, 210f), new Vector2(170f), Theme.PanelInset);
-        track.fillMethod = ImageFillMethod.Radial360;
+        track.sprite = Theme.Ring;
         var ring = Ui.Box(offer.Transform, "Ring", Ui.TopCentre, new Vector2(0f, 210f), new Vector2(170f), Theme.Accent);
+        ring.sprite = Theme.Ring;
         ring.fillMethod = ImageFillMethod.Radial360;
         ring.fillOrigin = FillOrigin.Top;
-        var hole = Ui.Box(ring.Transform, "Hole", Ui.Centre, Vector2.Zero, new Vector2(136f), Theme.Panel);
-        hole.fillMethod = ImageFillMethod.Radial360;
         var countdown = offer.AddComponent<FailCanvasContinueScreen>();
         countdown.timeText = Ui.Label(ring.Transform, "Seconds", "5", Ui.Centre, Vector2.Zero, new Vector2(136f), 72f, Theme.TextBright, bold: true);
         var ringDriver = offer.AddComponent<CountdownRing>();
@@ -51,7 +50,7 @@ public static class FailScreen
         countdown.onTimeOver.AddAuthoredListener(ShowPlainView);
 
         Ui.Label(plain.Transform, "Message", "The run is over. Give it another go?", Ui.TopCentre, new Vector2(0f, 190f), new Vector2(760f, 44f), Theme.BodySize, Theme.TextDim);
-        Ui.Label(plain.Transform, "Icon", "✕", Ui.TopCentre, new Vector2(0f, 250f), new Vector2(160f, 140f), 120f, Theme.Danger, bold: true);
+        Ui.Label(plain.Transform, "Icon", "×", Ui.TopCentre, new Vector2(0f, 240f), new Vector2(160f, 140f), 140f, Theme.Danger, bold: true);
         var tryAgain = Ui.Button(plain.Transform, "Try again", "TRY AGAIN", Ui.BottomCentre, new Vector2(150f, -48f), new Vector2(300f, 96f), Theme.Primary);
         tryAgain.onClick.AddAuthoredListener(() =>
         {

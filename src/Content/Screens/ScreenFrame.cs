@@ -39,8 +39,7 @@ public static class ScreenFrame
     public static Image Coin(Transform parent, string name, Vector2 anchor, Vector2 position, float size)
     {
         var coin = Ui.Box(parent, name, anchor, position, new Vector2(size), Theme.Coin);
-        coin.fillMethod = ImageFillMethod.Radial360;
-        coin.FillAmount = 1f;
+        coin.sprite = Theme.Disc;
         var mark = Ui.Label(coin.Transform, "Mark", "$", Ui.Centre, Vector2.Zero, new Vector2(size), size * 0.62f, Color.FromHex(0x7a4b00), bold: true);
         _ = mark;
         return coin;
