@@ -1,5 +1,6 @@
 using Drivetown.Content.Previews;
 using Drivetown.Content.Sandbox;
+using Drivetown.Content.Showcase;
 using Drivetown.Engine;
 
 namespace Drivetown.Content;
@@ -12,6 +13,8 @@ public static class GameContent
     public static void Register(World world)
     {
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        world.Scenes.Register(FreeDriveScene.Name, FreeDriveScene.Build);
+        world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         var assets = new GameAssets();
         PreviewScenes.Register(world, assets);
     }

@@ -1,8 +1,15 @@
 using System.Globalization;
+using Drivetown.Desktop.Autopilot;
+using Drivetown.Desktop.Scripting;
+using Drivetown.Engine.Input;
 
 namespace Drivetown.Desktop;
 
-/// <summary>Reads the command line into <see cref="GameOptions"/>; knows the usage text.</summary>
+/// <summary>
+/// Reads the command line into <see cref="GameOptions"/>; knows the usage text. Two options for
+/// tests are left out of it: <c>--click X,Y@FRAME</c> clicks at window pixel X,Y on that frame and
+/// <c>--key NAME@FRAME</c> presses a key (F3, Space, …); both may be given several times.
+/// </summary>
 internal static class CommandLine
 {
     public const string Usage = """
@@ -16,8 +23,12 @@ internal static class CommandLine
           --data-dir DIR       Keep settings and the log in DIR instead of the user data folder.
           --scene NAME         Start in scene NAME instead of the default one.
           --seed N             Seed the game's random numbers, for a repeatable run.
+          --autopilot-target X,Z[,HEADING]
+                               Let the autopilot drive to X,Z (metres; a point off the streets is
+                               moved onto the nearest one) and park facing HEADING (degrees from
+                               north, clockwise); prints one result line, exits 0 when it arrived.
 
-        Keys: F11 toggles full screen.
+        Keys: F3 shows frame times, F11 toggles full screen.
         """;
 
     public sealed record Result(GameOptions? Options, bool ShowHelp, string? Error)
@@ -29,6 +40,7 @@ internal static class CommandLine
     {
         var options = new GameOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        var script = new List<ScriptedInput>();
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -52,7 +64,7 @@ internal static class CommandLine
             {
                 return Result.Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
-            if (!seen.Add(name)) return Result.Fail($"{name} is given more than once");
+            if (!IsRepeatable(name) && !seen.Add(name)) return Result.Fail($"{name} is given more than once");
 
             if (name == "--headless")
             {
@@ -95,8 +107,22 @@ internal static class CommandLine
                 case "--scene":
                     options = options with { Scene = value };
                     break;
+                case "--autopilot-target":
+                    if (AutopilotTarget.Parse(value) is not { } target)
+                        return Result.Fail($"--autopilot-target needs X,Z or X,Z,HEADING in metres and degrees, not '{value}'");
+                    options = options with { AutopilotTarget = target };
+                    break;
+                case "--click":
+                    if (ParseClick(value) is not { } click) return Result.Fail($"--click needs X,Y@FRAME in window pixels, not '{value}'");
+                    script.Add(click);
+                    break;
+                case "--key":
+                    if (ParseKey(value) is not { } key) return Result.Fail($"--key needs NAME@FRAME with a key name such as F3, not '{value}'");
+                    script.Add(key);
+                    break;
             }
         }
+        options = options with { Script = script };
 
         if (options.Headless && options.ScreenshotPath is not null)
             return Result.Fail("--screenshot needs a window and cannot be used with --headless (run under xvfb-run for a virtual display)");
@@ -105,5 +131,36 @@ internal static class CommandLine
     }
 
     private static bool IsKnown(string name) =>
-        name is "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--scene" or "--seed";
+        name is "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--scene" or "--seed" or "--click" or "--key" or "--autopilot-target";
+
+    private static bool IsRepeatable(string name) => name is "--click" or "--key";
+
+    private static ScriptedInput? ParseClick(string value)
+    {
+        if (SplitFrame(value) is not var (where, frame)) return null;
+        int comma = where.IndexOf(',');
+        if (comma < 0) return null;
+        if (!float.TryParse(where[..comma], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) ||
+            !float.TryParse(where[(comma + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) ||
+            !float.IsFinite(x) || !float.IsFinite(y) || x < 0f || y < 0f)
+            return null;
+        return ScriptedInput.Click(frame, x, y);
+    }
+
+    private static ScriptedInput? ParseKey(string value)
+    {
+        if (SplitFrame(value) is not var (name, frame)) return null;
+        // Names only: a number would be taken as the enum's value.
+        if (name.Length == 0 || char.IsDigit(name[0]) || name[0] == '-') return null;
+        if (!Enum.TryParse(name, ignoreCase: true, out Key key) || key is Key.None or Key.Count) return null;
+        return ScriptedInput.Press(frame, key);
+    }
+
+    private static (string Before, int Frame)? SplitFrame(string value)
+    {
+        int at = value.LastIndexOf('@');
+        if (at <= 0) return null;
+        if (!int.TryParse(value[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1) return null;
+        return (value[..at], frame);
+    }
 }

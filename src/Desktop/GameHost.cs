@@ -1,3 +1,4 @@
+using Drivetown.Desktop.Scripting;
 using Drivetown.Engine;
 
 namespace Drivetown.Desktop;
@@ -12,13 +13,15 @@ internal sealed class GameHost
     private readonly IFrameSurface surface;
     private readonly int? frameLimit;
     private readonly Func<bool> stopRequested;
+    private readonly InputScript? script;
 
-    public GameHost(World world, IFrameSurface surface, int? frameLimit, Func<bool>? stopRequested = null)
+    public GameHost(World world, IFrameSurface surface, int? frameLimit, Func<bool>? stopRequested = null, InputScript? script = null)
     {
         this.world = world;
         this.surface = surface;
         this.frameLimit = frameLimit;
         this.stopRequested = stopRequested ?? (static () => false);
+        this.script = script is { IsEmpty: false } ? script : null;
     }
 
     public int FramesRun { get; private set; }
@@ -31,7 +34,9 @@ internal sealed class GameHost
             if (stopping && !surface.WantsLastFrame) return;
 
             float delta = surface.NextFrameDelta();
-            surface.FeedInput(world);
+            int frame = FramesRun + 1;
+            if (script is null || !script.HoldsInput(frame)) surface.FeedInput(world);
+            script?.Apply(world.Input, frame);
             world.Step(delta);
             FramesRun++;
 

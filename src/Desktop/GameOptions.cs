@@ -1,3 +1,6 @@
+using Drivetown.Desktop.Autopilot;
+using Drivetown.Desktop.Scripting;
+
 namespace Drivetown.Desktop;
 
 /// <summary>How this run of the game was asked to behave, from the command line.</summary>
@@ -18,4 +21,10 @@ internal sealed record GameOptions
 
     /// <summary>Seed for the world's random numbers; null picks one per run.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>Where the autopilot drives the player vehicle; null leaves the car to the player.</summary>
+    public AutopilotTarget? AutopilotTarget { get; init; }
+
+    /// <summary>Clicks and key presses played into the input at given frames (for tests).</summary>
+    public IReadOnlyList<ScriptedInput> Script { get; init; } = [];
 }

@@ -7,7 +7,10 @@ using RlGamepadButton = Raylib_cs.GamepadButton;
 
 namespace Drivetown.Desktop;
 
-/// <summary>Copies keyboard, mouse and the first gamepad from Raylib into the engine's input state, once per frame.</summary>
+/// <summary>
+/// Copies keyboard, mouse (or the first touch) and the first gamepad from Raylib into the engine's
+/// input state, once per frame.
+/// </summary>
 internal sealed class InputFeeder
 {
     private const int Pad = 0;
@@ -84,6 +87,20 @@ internal sealed class InputFeeder
 
     private static void FeedPointer(Pointer pointer)
     {
+        bool anyButton = false;
+        for (int i = 0; i < MouseButtons.Length; i++) anyButton |= Raylib.IsMouseButtonDown(MouseButtons[i].Raylib);
+
+        // A touch screen drives the pointer with its first finger, as a held left button. While a
+        // mouse button is down the mouse wins: Raylib may report mouse presses as touches too.
+        if (!anyButton && Raylib.GetTouchPointCount() > 0)
+        {
+            pointer.Position = Raylib.GetTouchPosition(0);
+            pointer.Set(PointerButton.Left, true);
+            pointer.Set(PointerButton.Right, false);
+            pointer.Set(PointerButton.Middle, false);
+            return;
+        }
+
         pointer.Position = Raylib.GetMousePosition();
         for (int i = 0; i < MouseButtons.Length; i++)
         {

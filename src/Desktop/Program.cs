@@ -1,4 +1,6 @@
 using Drivetown.Content;
+using Drivetown.Desktop.Autopilot;
+using Drivetown.Desktop.Scripting;
 using Drivetown.Engine;
 using Drivetown.Engine.Diagnostics;
 using Drivetown.Engine.Settings;
@@ -67,7 +69,9 @@ internal static class Program
             try
             {
                 world.Scenes.LoadScene(sceneName);
-                return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
+                var autopilot = options.AutopilotTarget is { } target ? AutopilotRun.Start(world, target) : null;
+                int code = options.Headless ? RunHeadless(world, options, autopilot) : RunWindow(world, options, autopilot);
+                return autopilot is null || code != ExitCodes.Ok ? code : autopilot.Report();
             }
             finally
             {
@@ -80,16 +84,16 @@ internal static class Program
         }
     }
 
-    private static int RunHeadless(World world, GameOptions options)
+    private static int RunHeadless(World world, GameOptions options, AutopilotRun? autopilot)
     {
         using var stop = StopSignal.Listen();
-        var host = new GameHost(world, new HeadlessSurface(), options.FrameLimit, () => stop.Requested);
+        var host = new GameHost(world, new HeadlessSurface(), options.FrameLimit, () => stop.Requested || autopilot?.Done == true, new InputScript(options.Script));
         host.Run();
         Log.Info($"Stopped after {host.FramesRun} frames.");
         return ExitCodes.Ok;
     }
 
-    private static int RunWindow(World world, GameOptions options)
+    private static int RunWindow(World world, GameOptions options, AutopilotRun? autopilot)
     {
         using var stop = StopSignal.Listen();
         using var window = RaylibWindow.Open();
@@ -100,9 +104,9 @@ internal static class Program
         }
 
         using var surface = new WindowSurface(window, options.ScreenshotPath);
-        var host = new GameHost(world, surface, options.FrameLimit, () => stop.Requested);
+        var host = new GameHost(world, surface, options.FrameLimit, () => stop.Requested || autopilot?.Done == true, new InputScript(options.Script));
         host.Run();
-        Log.Info($"Stopped after {host.FramesRun} frames.");
+        Log.Info($"Stopped after {host.FramesRun} frames: {surface.Stats.Summary()}.");
 
         if (options.ScreenshotPath is not null && surface.ScreenshotSaved != true) return ExitCodes.Failure;
         return ExitCodes.Ok;

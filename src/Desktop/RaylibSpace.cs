@@ -44,5 +44,8 @@ internal static class RaylibSpace
 
     public static RlColor Color(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
+    /// <summary>The colour with its alpha scaled, as a fading canvas draws it.</summary>
+    public static RlColor Color(EngineColor c, float opacity) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A * opacity));
+
     private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 }

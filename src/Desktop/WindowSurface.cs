@@ -1,27 +1,53 @@
+using System.Diagnostics;
+using Drivetown.Desktop.Audio;
+using Drivetown.Desktop.Interface;
+using Drivetown.Desktop.Overlay;
+using Drivetown.Desktop.Scene;
+using Drivetown.Desktop.Typography;
 using Drivetown.Engine;
+using Drivetown.Engine.Audio;
+using Drivetown.Engine.Input;
 using Raylib_cs;
 
 namespace Drivetown.Desktop;
 
-/// <summary>Runs frames in the real window: real frame time, devices in, scene and overlay out.</summary>
+/// <summary>
+/// Runs frames in the real window: real frame time and devices in; the scene, the interface, the
+/// F3 overlay (drawn last) and sound out.
+/// </summary>
 internal sealed class WindowSurface : IFrameSurface, IDisposable
 {
+    public const Key OverlayKey = Key.F3;
+
     private readonly RaylibWindow window;
     private readonly InputFeeder input = new();
     private readonly FontLibrary fonts = new();
-    private readonly SceneRenderer renderer = new();
-    private readonly Hud hud;
+    private readonly SceneRenderer scene;
+    private readonly InterfaceRenderer ui;
+    private readonly Minimap.MinimapRenderer minimaps = new();
+    private readonly StatsOverlay overlay;
+    private readonly RaylibSoundDevice? soundDevice;
+    private readonly AudioBackend? audio;
     private readonly string? screenshotPath;
+    private long frameStarted;
 
     public WindowSurface(RaylibWindow window, string? screenshotPath)
     {
         this.window = window;
         this.screenshotPath = screenshotPath;
-        hud = new Hud(fonts);
+        var painter = new TextPainter(fonts);
+        var measure = new FontMeasure(fonts);
+        scene = new SceneRenderer(painter, measure);
+        ui = new InterfaceRenderer(painter, measure, new TextureLibrary());
+        overlay = new StatsOverlay(painter, measure);
+        soundDevice = RaylibSoundDevice.Open();
+        if (soundDevice is not null) audio = new AudioBackend(soundDevice);
     }
 
     /// <summary>Null until the last frame has been presented; then whether its screenshot was saved.</summary>
     public bool? ScreenshotSaved { get; private set; }
+
+    public FrameStats Stats { get; } = new();
 
     public bool CloseRequested => window.CloseRequested;
 
@@ -31,23 +57,36 @@ internal sealed class WindowSurface : IFrameSurface, IDisposable
 
     public void FeedInput(World world)
     {
+        frameStarted = Stopwatch.GetTimestamp();
         window.HandleShortcuts();
+        // Before the step, so pointer routing lays the interface out for this window size.
+        world.Interface.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.Feed(world.Input);
     }
 
     public void Present(World world, bool isLastFrame)
     {
+        if (world.Input.Keyboard.WentDown(OverlayKey)) overlay.Toggle();
+
         Raylib.BeginDrawing();
-        renderer.Draw(world);
-        hud.Draw();
+        scene.Draw(world);
+        minimaps.Draw(world);
+        ui.Draw(world);
+        overlay.Draw(Stats);
         if (isLastFrame && screenshotPath is not null) ScreenshotSaved = ScreenCapture.Save(screenshotPath);
+        double busy = Stopwatch.GetElapsedTime(frameStarted).TotalSeconds;
         Raylib.EndDrawing();
+
+        audio?.Update(AudioSystem.Of(world).Voices);
+        Stats.Record(Raylib.GetFrameTime(), busy);
     }
 
     public void Dispose()
     {
-        hud.Dispose();
-        renderer.Dispose();
+        audio?.StopAll();
+        soundDevice?.Dispose();
+        ui.Dispose();
+        scene.Dispose();
         fonts.Dispose();
     }
 }

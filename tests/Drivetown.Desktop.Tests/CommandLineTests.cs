@@ -1,3 +1,7 @@
+using System.Numerics;
+using Drivetown.Desktop.Scripting;
+using Drivetown.Engine.Input;
+
 namespace Drivetown.Desktop.Tests;
 
 public class CommandLineTests
@@ -61,6 +65,39 @@ public class CommandLineTests
 
         Assert.Null(result.Options);
         Assert.False(result.ShowHelp);
+        Assert.Contains(reason, result.Error);
+    }
+
+    [Fact]
+    public void Scripted_clicks_and_keys_may_be_given_several_times_and_keep_their_order()
+    {
+        var options = CommandLine.Parse(Split("--click 640,360@30 --key f3@2 --click=10.5,20@31 --frames 60")).Options;
+
+        Assert.NotNull(options);
+        Assert.Equal(
+            [ScriptedInput.Click(30, 640f, 360f), ScriptedInput.Press(2, Key.F3), ScriptedInput.Click(31, 10.5f, 20f)],
+            options.Script);
+        Assert.Equal(new Vector2(640f, 360f), options.Script[0].Position);
+        Assert.Empty(CommandLine.Parse([]).Options!.Script);
+    }
+
+    [Theory]
+    [InlineData("--click 640,360", "--click needs X,Y@FRAME")]
+    [InlineData("--click 640@3", "--click needs X,Y@FRAME")]
+    [InlineData("--click a,b@3", "--click needs X,Y@FRAME")]
+    [InlineData("--click 1,2@0", "--click needs X,Y@FRAME")]
+    [InlineData("--click -1,2@4", "--click needs X,Y@FRAME")]
+    [InlineData("--click 1,2@x", "--click needs X,Y@FRAME")]
+    [InlineData("--key F3", "--key needs NAME@FRAME")]
+    [InlineData("--key Banana@3", "--key needs NAME@FRAME")]
+    [InlineData("--key 5@3", "--key needs NAME@FRAME")]
+    [InlineData("--key None@3", "--key needs NAME@FRAME")]
+    [InlineData("--key @3", "--key needs NAME@FRAME")]
+    public void Bad_scripted_input_is_refused_with_the_expected_form(string line, string reason)
+    {
+        var result = CommandLine.Parse(Split(line));
+
+        Assert.Null(result.Options);
         Assert.Contains(reason, result.Error);
     }
 

@@ -1,61 +1,70 @@
-using Raylib_cs;
+using Drivetown.Content.Showcase;
+using Drivetown.Desktop.Tests.Showcase;
 
 namespace Drivetown.Desktop.Tests;
 
+/// <summary>The built game in a real window (under xvfb-run on CI), judged by its screenshots and log.</summary>
 public class WindowRunTests
 {
     // The Sandbox camera's clear colour.
-    private static readonly (int R, int G, int B) Sky = (135, 189, 235);
+    private const uint Sky = 0x87bdeb;
+
+    // The window's size on CI's virtual screen.
+    private const int Width = 1280;
+    private const int Height = 720;
 
     [WindowFact]
-    public unsafe void A_screenshot_of_the_window_shows_the_scene_and_the_overlay()
+    public void The_sandbox_shows_the_scene_and_F3_brings_up_the_frame_times()
     {
         using var data = new TempFolder();
         var shot = data.File("shot.png");
 
-        var run = GameProcess.Run(["--frames", "30", "--screenshot", shot, "--data-dir", data.Path]);
+        var run = GameProcess.Run(["--frames", "30", "--key", "F3@2", "--screenshot", shot, "--data-dir", data.Path]);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
-        Assert.True(File.Exists(shot), "no screenshot written");
+        var image = ScreenshotPixels.Load(shot);
+        Assert.True(image.Width >= 320 && image.Height >= 200, $"image is {image.Width}x{image.Height}");
 
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            Assert.True(image.Width >= 320 && image.Height >= 200, $"image is {image.Width}x{image.Height}");
-            var pixels = Raylib.LoadImageColors(image);
-            try
-            {
-                int width = image.Width, height = image.Height;
-                var distinct = new HashSet<int>();
-                int skyInTopRow = 0, redBox = 0, overlayText = 0;
-                for (int y = 0; y < height; y++)
-                {
-                    for (int x = 0; x < width; x++)
-                    {
-                        var p = pixels[y * width + x];
-                        distinct.Add(p.R << 16 | p.G << 8 | p.B);
-                        if (y == 0 && Near(p, Sky)) skyInTopRow++;
-                        if (p.R > 80 && p.R > 2.5f * p.G && p.R > 2.5f * p.B) redBox++;
-                        if (x < 360 && y < 90 && p.R > 225 && p.G > 225 && p.B > 220) overlayText++;
-                    }
-                }
-
-                Assert.True(distinct.Count >= 64, $"only {distinct.Count} colours: the frame is nearly blank");
-                Assert.True(skyInTopRow >= width / 20, $"sky colour in {skyInTopRow} of {width} top-row pixels");
-                Assert.True(redBox >= 200, $"{redBox} red pixels: the followed box is not in view");
-                Assert.True(overlayText >= 100, $"{overlayText} bright pixels in the overlay: its text is missing");
-            }
-            finally
-            {
-                Raylib.UnloadImageColors(pixels);
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        int distinct = image.DistinctColours();
+        int skyInTopRow = image.Count(p => ScreenshotPixels.Near(p, Sky, 6), bottom: 1f / image.Height);
+        int redBox = image.Count(p => p.R > 80 && p.R > 2.5f * p.G && p.R > 2.5f * p.B);
+        int overlayText = image.Count(p => p.R > 225 && p.G > 225 && p.B > 220, right: 0.3f, bottom: 0.12f);
+        Assert.True(distinct >= 64, $"only {distinct} colours: the frame is nearly blank");
+        Assert.True(skyInTopRow >= image.Width / 20, $"sky colour in {skyInTopRow} of {image.Width} top-row pixels");
+        Assert.True(redBox >= 200, $"{redBox} red pixels: the followed box is not in view");
+        Assert.True(overlayText >= 60, $"{overlayText} bright pixels in the top-left corner: the F3 overlay is missing");
     }
 
-    private static bool Near(Color p, (int R, int G, int B) c) =>
-        Math.Abs(p.R - c.R) <= 6 && Math.Abs(p.G - c.G) <= 6 && Math.Abs(p.B - c.B) <= 6;
+    [WindowFact]
+    public void The_showcase_draws_its_widgets_and_scene_and_a_real_click_reaches_the_button()
+    {
+        using var data = new TempFolder();
+        var shot = data.File("showcase.png");
+        var button = ShowcaseWorld.ButtonCentre(ShowcasePanel.ClickButtonName, Width, Height);
+        var disabled = ShowcaseWorld.ButtonCentre(ShowcasePanel.DisabledButtonName, Width, Height);
+
+        var run = GameProcess.Run([
+            "--scene", ShowcaseScene.Name, "--frames", "120",
+            "--click", FormattableString.Invariant($"{button.X:0},{button.Y:0}@40"),
+            "--click", FormattableString.Invariant($"{disabled.X:0},{disabled.Y:0}@60"),
+            "--screenshot", shot, "--data-dir", data.Path]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
+        Assert.Single(run.OutputLines, line => line == ClickCounter.ClickedLine);
+
+        var image = ScreenshotPixels.Load(shot);
+        Assert.Equal((Width, Height), (image.Width, image.Height));
+        int distinct = image.DistinctColours();
+        Assert.True(distinct >= 500, $"only {distinct} colours: the frame is nearly blank");
+        // The panel on the right, dark; the scene on the left with sky above and paving below.
+        int panel = image.Count(p => p.R < 60 && p.G < 70 && p.B > p.R && p.B < 90, left: 0.72f, right: 0.98f, top: 0.05f, bottom: 0.95f);
+        Assert.True(panel > image.Width * image.Height / 10, $"{panel} dark panel pixels");
+        Assert.True(image.Count(p => p.B > 200 && p.B > p.R + 40, bottom: 0.1f, right: 0.6f) > 5000, "no sky over the scene");
+        // Widgets in their colours: the blue button, the green ring gauge, the hue bar's magenta and the postcard's sky.
+        Assert.True(image.Count(p => ScreenshotPixels.Near(p, 0x2f7cf6, 20), left: 0.7f) > 2000, "the button is missing");
+        Assert.True(image.Count(p => ScreenshotPixels.Near(p, 0x3ecf72, 30), left: 0.7f) > 30, "the ring gauge is missing");
+        Assert.True(image.Count(p => p.R > 200 && p.B > 200 && p.G < 60, left: 0.7f) > 20, "the colour picker's hue bar is missing");
+        // The bodies and the showpieces: saturated colours in the scene.
+        Assert.True(image.Count(p => p.R > 150 && p.G < 60 && p.B < 60, right: 0.7f) > 800, "the glossy red ball is missing");
+    }
 }

@@ -11,6 +11,9 @@ public enum AutopilotState
     /// <summary>Backing up after stopping off the mark, to come at it again.</summary>
     Repositioning,
 
+    /// <summary>Turning round where it stands, towards a mark that faces across the street.</summary>
+    Turning,
+
     /// <summary>Stopped on the target pose within tolerance, held on the brakes.</summary>
     Arrived,
 

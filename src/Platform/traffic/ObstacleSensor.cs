@@ -16,6 +16,12 @@ public static class ObstacleSensor
 
     private const float RayHeight = 0.7f;
 
+    /// <summary>
+    /// The rays start this far inside the car's own bumper: a ray is not stopped by a collider it
+    /// starts in, so the car's own body is passed over, while a car it already touches is still seen.
+    /// </summary>
+    private const float StartInside = 0.5f;
+
     /// <summary>Metres from the front bumper to the nearest car ahead, or infinity within <paramref name="range"/>.</summary>
     public static float GapAhead(Vehicle vehicle, in VehicleOutline outline, float range, int mask = VehicleMask, bool backwards = false)
     {
@@ -27,8 +33,7 @@ public static class ObstacleSensor
         if (backwards) forward = -forward;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
-        // Just clear of the car itself, so its own colliders are never in the way.
-        float bumper = backwards ? outline.Rear - 0.15f : outline.Front + 0.15f;
+        float bumper = backwards ? outline.Rear + StartInside : outline.Front - StartInside;
         var origin = t.Position + Vector3.Transform(new Vector3(0f, 0f, bumper), rotation) + up * RayHeight;
 
         var physics = vehicle.World.Physics;
@@ -36,9 +41,9 @@ public static class ObstacleSensor
         float side = MathF.Max(outline.HalfWidth - 0.15f, 0.2f);
         for (int k = -1; k <= 1; k++)
         {
-            if (physics.Raycast(origin + right * (side * k), forward, range, mask, out var hit) && hit.Distance < best)
+            if (physics.Raycast(origin + right * (side * k), forward, range + StartInside, mask, out var hit) && hit.Distance < best)
                 best = hit.Distance;
         }
-        return best;
+        return MathF.Max(0f, best - StartInside);
     }
 }

@@ -129,8 +129,7 @@ public sealed class TrafficDriver : Component
             {
                 if (c.TryReserve(node, this))
                 {
-                    c.Release(leaving, this);
-                    leaving = holding;
+                    c.Release(holding, this);
                     holding = node;
                 }
                 else
@@ -142,8 +141,14 @@ public sealed class TrafficDriver : Component
                 }
             }
         }
-        // Out of the intersection behind: let the others have it.
-        if (leaving is not null && k >= 1 && itinerary[k - 1].To == leaving && progress > entries[k] + outline.Length)
+        // Into the street after it: the intersection is behind; once clear of it, the others may have it.
+        if (holding is not null && CurrentEdge.From == holding)
+        {
+            controller?.Release(leaving, this);
+            leaving = holding;
+            holding = null;
+        }
+        if (leaving is not null && Flat(car.Transform.Position - leaving.Position).Length() > CurrentEdge.IntersectionHalfSize + outline.Length + 1f)
         {
             controller?.Release(leaving, this);
             leaving = null;
@@ -222,4 +227,6 @@ public sealed class TrafficDriver : Component
     }
 
     private static bool IsRightTurn(RoadEdge from, RoadEdge to) => Vector3.Dot(to.Direction, from.Right) > 0.7f;
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 }

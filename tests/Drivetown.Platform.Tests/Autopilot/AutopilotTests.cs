@@ -16,6 +16,10 @@ public class AutopilotTests
     [InlineData(23f, -60f, 0f, 60f, 40f, 90f)]
     [InlineData(-33f, 70f, 180f, 60f, -20f, 270f)]
     [InlineData(97f, 70f, 180f, -65f, 40f, 90f)]
+    // Marks at an angle to the street, and straight across it (turning round on the spot at the end).
+    [InlineData(23f, -60f, 0f, 60f, 40f, 60f)]
+    [InlineData(23f, -60f, 0f, 20f, 10f, 90f)]
+    [InlineData(-33f, 70f, 180f, 60f, -20f, 180f)]
     public void It_drives_along_the_streets_and_stops_on_the_mark(float x, float z, float heading, float tx, float tz, float targetHeading)
     {
         var town = new TestTown();

@@ -125,7 +125,7 @@ public class TrafficTests
     {
         var town = new TestTown();
         town.SpawnPlayer(new Vector3(-100f, 0f, -90f), 0f);
-        var traffic = Traffic(town, 2, 200f);
+        var traffic = Traffic(town, 2, 1000f);
         town.Seconds(0.1f);
         var northbound = EdgeFrom(town.Graph, new Vector3(20f, 0f, -20f), new Vector3(20f, 0f, 40f));
         var eastbound = EdgeFrom(town.Graph, new Vector3(-30f, 0f, 40f), new Vector3(20f, 0f, 40f));
@@ -136,11 +136,15 @@ public class TrafficTests
         a.PlaceOn(northbound, northbound.Length - 28f);
         b.PlaceOn(eastbound, eastbound.Length - 28f);
 
+        var node = northbound.To.Position;
         float closest = float.PositiveInfinity;
         bool someoneWaited = false;
         town.Until(() => false, 15f, () =>
         {
-            closest = MathF.Min(closest, Vector3.Distance(a.Vehicle!.Transform.Position, b.Vehicle!.Transform.Position));
+            var pa = a.Vehicle!.Transform.Position;
+            var pb = b.Vehicle!.Transform.Position;
+            // Near the intersection only: later on they may pass each other in opposite lanes.
+            if (Vector3.Distance(pa, node) < 20f && Vector3.Distance(pb, node) < 20f) closest = MathF.Min(closest, Vector3.Distance(pa, pb));
             someoneWaited |= a.IsWaiting || b.IsWaiting;
         });
 
@@ -148,7 +152,6 @@ public class TrafficTests
         Assert.True(closest > 4f, $"the cars came within {closest:0.0} m of each other");
         foreach (var driver in new[] { a, b })
         {
-            var node = new Vector3(20f, 0f, 40f);
             Assert.True(Vector3.Distance(driver.Vehicle!.Transform.Position, node) > 15f, "both got through");
         }
     }

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Drivetown.Desktop;
+namespace Drivetown.Desktop.Scene;
 
 /// <summary>
 /// One sun plus a sky/ground-tinted ambient fill and distance fog towards the sky colour: cheap, but
-/// enough to tell the faces of a box apart and to give the town some depth.
+/// enough to tell the faces of a box apart and to give the town some depth. Smooth surfaces get a
+/// sun highlight and a touch of sky reflected at grazing angles; see-through ones grow more opaque
+/// where they reflect, as glass does. Emission is added on top, so a lamp glows in the shade.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -37,16 +39,34 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform float smoothness;
+        uniform vec3 emission;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
-            float sun = max(dot(n, sunDirection), 0.0);
+            vec3 v = normalize(viewPosition - fragPosition);
+            float facing = dot(n, sunDirection);
+            float sun = max(facing, 0.0);
             vec3 ambient = ambientColor * mix(0.8, 1.15, n.y * 0.5 + 0.5);
             vec3 lit = colDiffuse.rgb * (ambient + sun * sunColor);
+
+            float gloss = clamp(smoothness, 0.0, 1.0);
+            float shininess = exp2(1.0 + gloss * 10.0);
+            vec3 h = normalize(sunDirection + v);
+            float highlight = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 8.0 * gloss * gloss * step(0.0, facing);
+            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+            vec3 r = reflect(-v, n);
+            vec3 sky = mix(ambientColor * 0.6, fogColor, smoothstep(-0.15, 0.35, r.y));
+            float mirror = gloss * gloss * (0.04 + 0.96 * fresnel) * 0.8;
+            lit = mix(lit, sky, mirror) + highlight * sunColor + emission;
+
+            float alpha = colDiffuse.a;
+            alpha = alpha + (1.0 - alpha) * clamp(mirror + highlight, 0.0, 1.0);
+
             float d = length(viewPosition - fragPosition) * fogDensity;
             float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+            finalColor = vec4(mix(lit, fogColor, fog), alpha);
         }
         """;
 
@@ -56,6 +76,10 @@ internal sealed class LitShader : IDisposable
     private readonly int viewLocation;
     private readonly int fogColorLocation;
     private readonly int fogDensityLocation;
+    private readonly int smoothnessLocation;
+    private readonly int emissionLocation;
+    private float lastSmoothness = float.NaN;
+    private Vector3 lastEmission = new(float.NaN);
 
     public LitShader()
     {
@@ -67,6 +91,8 @@ internal sealed class LitShader : IDisposable
         viewLocation = Raylib.GetShaderLocation(Shader, "viewPosition");
         fogColorLocation = Raylib.GetShaderLocation(Shader, "fogColor");
         fogDensityLocation = Raylib.GetShaderLocation(Shader, "fogDensity");
+        smoothnessLocation = Raylib.GetShaderLocation(Shader, "smoothness");
+        emissionLocation = Raylib.GetShaderLocation(Shader, "emission");
     }
 
     public Shader Shader { get; }
@@ -84,6 +110,22 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, viewLocation, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColorLocation, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogDensityLocation, fogDensity, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The surface of the next mesh drawn; unchanged values are not sent again.</summary>
+    public void SetSurface(float smoothness, Vector3 emission)
+    {
+        if (!IsCustom) return;
+        if (smoothness != lastSmoothness)
+        {
+            Raylib.SetShaderValue(Shader, smoothnessLocation, smoothness, ShaderUniformDataType.Float);
+            lastSmoothness = smoothness;
+        }
+        if (emission != lastEmission)
+        {
+            Raylib.SetShaderValue(Shader, emissionLocation, emission, ShaderUniformDataType.Vec3);
+            lastEmission = emission;
+        }
     }
 
     public void Dispose()

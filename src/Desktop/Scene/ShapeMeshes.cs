@@ -3,7 +3,7 @@ using Drivetown.Engine.Rendering;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 
-namespace Drivetown.Desktop;
+namespace Drivetown.Desktop.Scene;
 
 /// <summary>
 /// One unit mesh per primitive, uploaded once: a 1×1×1 box, a sphere and a cylinder of diameter 1

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drivetown.Desktop.Typography;
 using Drivetown.Engine;
 using Drivetown.Engine.Rendering;
 using Raylib_cs;
@@ -7,11 +8,12 @@ using EngineColor = Drivetown.Engine.Color;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 
-namespace Drivetown.Desktop;
+namespace Drivetown.Desktop.Scene;
 
 /// <summary>
-/// Draws every active <see cref="ShapeRenderer"/> and <see cref="MeshRenderer"/> through the world's
-/// main camera, lit by the world's sun.
+/// Draws the world through its main camera, lit by its sun: every active <see cref="ShapeRenderer"/>
+/// and <see cref="MeshRenderer"/>, then everything see-through (meshes and world text) from the
+/// farthest to the nearest, then the lens flares over it all.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -29,13 +31,21 @@ internal sealed class SceneRenderer : IDisposable
     private const float MinFogDensity = 0.012f;
     private const float FogAtFarClip = 2.2f;
 
+    // Raylib's own clip planes, put back after the scene so nothing else inherits the camera's.
+    private const float DefaultNear = 0.01f;
+    private const float DefaultFar = 1000f;
+
     private readonly ShapeMeshes meshes = new();
     private readonly LitShader shader = new();
-    private readonly List<DrawItem> translucent = new();
+    private readonly WorldTextRenderer worldText;
+    private readonly LensFlareRenderer flares = new();
+    private readonly List<Translucent> translucent = new();
     private RlMaterial material;
+    private Vector3 eye;
 
-    public SceneRenderer()
+    public SceneRenderer(TextPainter painter, ITextMeasure measure)
     {
+        worldText = new WorldTextRenderer(painter, measure);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
     }
@@ -44,6 +54,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world)
     {
         var camera = EngineCamera.Main(world);
+        // Text textures are drawn before anything else: it switches render targets.
+        worldText.Prepare(world);
         if (camera is null)
         {
             Raylib.ClearBackground(RaylibSpace.Color(NoCameraBackground));
@@ -53,8 +65,9 @@ internal sealed class SceneRenderer : IDisposable
         var background = camera.background;
         Raylib.ClearBackground(RaylibSpace.Color(background));
 
-        var eye = camera.Transform;
-        var view = RaylibSpace.Camera(eye.Position, eye.Forward, eye.Up, camera.fieldOfView);
+        var pose = camera.Transform;
+        eye = pose.Position;
+        var view = RaylibSpace.Camera(eye, pose.Forward, pose.Up, camera.fieldOfView);
         float near = MathF.Max(camera.nearClip, 0.001f);
         float far = MathF.Max(camera.farClip, near + 0.01f);
         SetLighting(world, view.Position, new Vector3(background.R, background.G, background.B), MathF.Max(MinFogDensity, FogAtFarClip / far));
@@ -67,17 +80,51 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < shapes.Count; i++) Submit(shapes[i]);
         var meshRenderers = world.Active<MeshRenderer>();
         for (int i = 0; i < meshRenderers.Count; i++) Submit(meshRenderers[i]);
+        var texts = world.Active<TextMesh>();
+        for (int i = 0; i < texts.Count; i++)
+        {
+            if (worldText.Find(texts[i]) is { } label)
+                translucent.Add(new Translucent(Vector3.DistanceSquared(eye, texts[i].Transform.Position), default, label));
+        }
 
-        // Unsorted, but after everything opaque so what is behind them is already there to blend with.
-        for (int i = 0; i < translucent.Count; i++) DrawNow(translucent[i]);
+        DrawTranslucent(pose.Right, pose.Up);
 
         Raylib.EndMode3D();
+        Rlgl.SetClipPlanes(DefaultNear, DefaultFar);
+
+        flares.Draw(world, view, pose, far);
     }
 
     public void Dispose()
     {
+        flares.Dispose();
+        worldText.Dispose();
         shader.Dispose();
         meshes.Dispose();
+    }
+
+    // Blended over what is already there, farthest first, without hiding each other through the depth buffer.
+    private void DrawTranslucent(Vector3 cameraRight, Vector3 cameraUp)
+    {
+        if (translucent.Count == 0) return;
+        translucent.Sort(FarthestFirst);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < translucent.Count; i++)
+        {
+            var item = translucent[i];
+            if (item.Label is { } label)
+            {
+                worldText.Draw(label, cameraRight, cameraUp);
+                // Batched quads would otherwise be drawn after every mesh, out of order.
+                Rlgl.DrawRenderBatchActive();
+            }
+            else
+            {
+                DrawNow(item.Mesh);
+            }
+        }
+        Rlgl.EnableDepthMask();
     }
 
     private void SetLighting(World world, Vector3 raylibEye, Vector3 fogColor, float fogDensity)
@@ -104,7 +151,8 @@ internal sealed class SceneRenderer : IDisposable
         else if (size.X == 0f || size.Y == 0f || size.Z == 0f) return;
 
         var local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(shape.offset);
-        Submit(new DrawItem(primitive, local * shape.Transform.LocalToWorld, shape.color, shape.outline));
+        var surface = new Surface(shape.color, Surface.ShapeSmoothness, Vector3.Zero);
+        Submit(new DrawItem(primitive, local * shape.Transform.LocalToWorld, surface, shape.outline));
     }
 
     private void Submit(MeshRenderer renderer)
@@ -115,25 +163,27 @@ internal sealed class SceneRenderer : IDisposable
         for (int p = 0; p < parts.Length; p++)
         {
             var part = parts[p];
-            var color = renderer.MaterialFor(part.MaterialIndex).Color;
-            Submit(new DrawItem(part.Primitive, part.Local * toWorld, color, Outline: false));
+            var surface = Surface.Of(renderer.MaterialFor(part.MaterialIndex));
+            Submit(new DrawItem(part.Primitive, part.Local * toWorld, surface, Outline: false));
         }
     }
 
     private void Submit(in DrawItem item)
     {
-        float alpha = item.Color.A;
-        if (alpha <= 0f) return;
-        if (alpha < 1f) translucent.Add(item);
-        else DrawNow(item);
+        if (item.Surface.Color.A <= 0f) return;
+        if (item.Surface.IsTransparent)
+            translucent.Add(new Translucent(Vector3.DistanceSquared(eye, item.ToWorld.Translation), item, null));
+        else
+            DrawNow(item);
     }
 
     private unsafe void DrawNow(in DrawItem item)
     {
         var matrix = RaylibSpace.Transform(ShapeMeshes.MeshCorrection(item.Primitive) * item.ToWorld);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(item.Color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(item.Surface.Color);
+        shader.SetSurface(item.Surface.Smoothness, item.Surface.Emission);
         Raylib.DrawMesh(meshes.Get(item.Primitive), material, matrix);
-        if (item.Outline) DrawOutline(item.Primitive, matrix, item.Color);
+        if (item.Outline) DrawOutline(item.Primitive, matrix, item.Surface.Color);
     }
 
     private static void DrawOutline(Primitive primitive, in Matrix4x4 matrix, EngineColor color)
@@ -175,5 +225,11 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>One primitive to draw, queued when it has to wait for the see-through pass.</summary>
-    private readonly record struct DrawItem(Primitive Primitive, Matrix4x4 ToWorld, EngineColor Color, bool Outline);
+    private readonly record struct DrawItem(Primitive Primitive, Matrix4x4 ToWorld, Surface Surface, bool Outline);
+
+    /// <summary>A see-through mesh or a piece of world text, with its squared distance from the eye.</summary>
+    private readonly record struct Translucent(float DistanceSquared, DrawItem Mesh, WorldTextRenderer.Label? Label);
+
+    // A comparison delegate made once: sorting with an IComparer would wrap it in a new delegate every call.
+    private static readonly Comparison<Translucent> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 }
