@@ -1,5 +1,7 @@
 using System.Numerics;
 using Drivetown.Engine;
+using Drivetown.Content.Authoring;
+using Drivetown.Engine.Interface;
 using Drivetown.Engine.Rendering;
 
 namespace Drivetown.Content.Sandbox;
@@ -45,6 +47,14 @@ public static class SandboxScene
         camera.Transform.Position = new Vector3(0f, 8f, -6f);
         camera.AddComponent<Camera>();
         camera.AddComponent<FollowCamera>().target = car.Transform;
+
+        var (title, _) = Ui.Canvas(world, "Title", sortOrder: 0);
+        Ui.Stretch(title);
+        var card = Ui.Box(title.Transform, "Card", Ui.TopLeft, new Vector2(24f, 24f), new Vector2(600f, 120f), Theme.Panel.WithAlpha(0.8f));
+        Ui.Label(card.Transform, "Name", "Drivetown — şoför ğ ı ö ü ç", Ui.TopLeft, new Vector2(24f, 14f), new Vector2(560f, 56f),
+            Theme.HeadingSize, Theme.TextBright, TextAlignment.MiddleLeft, bold: true);
+        Ui.Label(card.Transform, "Hint", "Test ground  ·  F3 frame times  ·  F11 full screen", Ui.TopLeft, new Vector2(24f, 70f), new Vector2(560f, 36f),
+            24f, Theme.TextDim, TextAlignment.MiddleLeft);
     }
 
     private static void Shape(Engine.Objects.SceneObject obj, ShapeKind kind, Vector3 size, Color color)
