@@ -86,11 +86,25 @@ internal sealed class RoutineScheduler
     }
 
     /// <summary>The routine pass: resumes every routine whose wait is over.</summary>
-    public void ResumeReady()
+    public void ResumeReady() => Walk(endOfFrame: false);
+
+    /// <summary>
+    /// Resumes the routines waiting for the end of this frame. Destruction comes right after, so a
+    /// routine whose component is being destroyed in this frame does not resume; it is dropped.
+    /// </summary>
+    public void ResumeEndOfFrame()
+    {
+        if (endOfFrameWaiters > 0) Walk(endOfFrame: true);
+    }
+
+    /// <summary>
+    /// One pass over the routines there were when it began. One try round the walk keeps each
+    /// resume cheap; after a failure the failing routine is stopped and the walk goes on.
+    /// </summary>
+    private void Walk(bool endOfFrame)
     {
         int n = count;
         int i = 0;
-        // One try round the walk keeps each resume cheap; after a failure the walk goes on.
         while (i < n)
         {
             try
@@ -98,7 +112,9 @@ internal sealed class RoutineScheduler
                 for (; i < n; i++)
                 {
                     var r = routines[i]!;
-                    if (r.IsRunning && IsReady(r)) Advance(r);
+                    if (!r.IsRunning) continue;
+                    if (endOfFrame) ResumeAtEndOfFrame(r);
+                    else if (IsReady(r)) Advance(r);
                 }
             }
             catch (Exception e) when (!world.RethrowExceptions)
@@ -115,46 +131,17 @@ internal sealed class RoutineScheduler
         Compact();
     }
 
-    /// <summary>
-    /// Resumes the routines waiting for the end of this frame. Destruction comes right after, so a
-    /// routine whose component is being destroyed in this frame does not resume; it is dropped.
-    /// </summary>
-    public void ResumeEndOfFrame()
+    private void ResumeAtEndOfFrame(Routine r)
     {
-        if (endOfFrameWaiters == 0) return;
-        int n = count;
-        long frame = world.Time.FrameCount;
-        int i = 0;
-        while (i < n)
+        if (r.waitKind != Routine.WaitKind.EndOfFrame || r.waitFrame > world.Time.FrameCount) return;
+        if (r.Owner is { } owner && (owner.destroyQueued || owner.SceneObject.IsInDestroyedTree))
         {
-            try
-            {
-                for (; i < n; i++)
-                {
-                    var r = routines[i]!;
-                    if (!r.IsRunning || r.waitKind != Routine.WaitKind.EndOfFrame || r.waitFrame > frame) continue;
-                    if (r.Owner is { } owner && (owner.destroyQueued || owner.SceneObject.IsInDestroyedTree))
-                    {
-                        r.Stop();
-                        continue;
-                    }
-                    endOfFrameWaiters--;
-                    r.waitKind = Routine.WaitKind.NextFrame;
-                    Advance(r);
-                }
-            }
-            catch (Exception e) when (!world.RethrowExceptions)
-            {
-                Fail(e);
-                i++;
-            }
-            catch
-            {
-                StopFaulted();
-                throw;
-            }
+            r.Stop();
+            return;
         }
-        Compact();
+        endOfFrameWaiters--;
+        r.waitKind = Routine.WaitKind.NextFrame;
+        Advance(r);
     }
 
     private bool IsReady(Routine r)
