@@ -40,7 +40,7 @@ public class RaylibSpaceTests
         var rotation = Rotations.FromEuler(10f, 40f, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var up = Vector3.Transform(Axes.Up, rotation);
         var camera = RaylibSpace.Camera(position, forward, up, 60f);
         const int width = 1280, height = 720;
 

@@ -1,3 +1,4 @@
+using Drivetown.Engine;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Drivetown.Engine.Physics;
@@ -37,7 +38,7 @@ public class PhysicsBroadPhaseBenchmarks
         for (int i = 0; i < Rays; i++)
         {
             var origin = new Vector3(i * 3.7f % 300f, 1.5f, i * 5.3f % 400f);
-            if (physics.Raycast(origin, -Vector3.UnitY, 3f, Layers.AllMask, out _)) hits++;
+            if (physics.Raycast(origin, -Axes.Up, 3f, Layers.AllMask, out _)) hits++;
         }
         if (physics.Raycast(new Vector3(-5f, 1f, 12f), Vector3.UnitX, 500f, Layers.AllMask, out _)) hits++;
         return hits;

@@ -1,3 +1,4 @@
+using Drivetown.Engine;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Drivetown.Platform.Vehicles;
@@ -42,7 +43,7 @@ public class VehicleSimulationBenchmarks
         var physics = traffic.World.Physics;
         int hits = 0;
         for (int i = 0; i < mounts.Length; i++)
-            if (physics.Raycast(mounts[i], -Vector3.UnitY, 0.64f, VehicleLayers.WorldMask, out _)) hits++;
+            if (physics.Raycast(mounts[i], -Axes.Up, 0.64f, VehicleLayers.WorldMask, out _)) hits++;
         return hits;
     }
 }

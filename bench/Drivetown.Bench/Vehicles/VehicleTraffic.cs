@@ -39,7 +39,7 @@ public sealed class VehicleTraffic
                 ring.Add(centre + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * RingRadius);
             }
             var path = new WaypointPath(ring, loop: true);
-            var car = world.Instantiate(VehicleTemplates.Sedan, path.PointAt(0f), Rotations.LookRotation(path.TangentAt(0f), Vector3.UnitY));
+            var car = world.Instantiate(VehicleTemplates.Sedan, path.PointAt(0f), Rotations.LookRotation(path.TangentAt(0f), Axes.Up));
             var driver = car.AddComponent<AiDriver>();
             driver.path = path;
             driver.cruiseSpeed = 50f;

@@ -120,9 +120,9 @@ public sealed class CityBuilder
             parts.Clear();
             float start = e.IntersectionHalfSize, end = e.Length - e.IntersectionHalfSize;
             if (end <= start) continue;
-            var rotation = Rotations.LookRotation(e.Direction, Vector3.UnitY);
+            var rotation = Rotations.LookRotation(e.Direction, Axes.Up);
             var origin = e.CentrePoint((start + end) * 0.5f);
-            var lift = Vector3.UnitY * (Grid.roadHeight + MarkingLift);
+            var lift = Axes.Up * (Grid.roadHeight + MarkingLift);
 
             for (int side = -1; side <= 1; side += 2)
             {

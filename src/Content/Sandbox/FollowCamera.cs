@@ -15,9 +15,9 @@ public sealed class FollowCamera : Component
     protected override void OnLateUpdate()
     {
         if (target?.SceneObject.Alive() is null) return;
-        var wanted = target.Position - target.Forward * distance + Vector3.UnitY * height;
+        var wanted = target.Position - target.Forward * distance + Axes.Up * height;
         float t = 1f - MathF.Exp(-sharpness * World.Time.DeltaTime);
         Transform.Position = Vector3.Lerp(Transform.Position, wanted, t);
-        Transform.LookAt(target.Position + Vector3.UnitY);
+        Transform.LookAt(target.Position + Axes.Up);
     }
 }

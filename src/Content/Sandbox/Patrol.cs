@@ -19,6 +19,6 @@ public sealed class Patrol : Component
         var position = centre + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * radius;
         var heading = new Vector3(MathF.Cos(angle), 0f, -MathF.Sin(angle));
         Transform.Position = position with { Y = Transform.Position.Y };
-        Transform.Rotation = Rotations.LookRotation(heading, Vector3.UnitY);
+        Transform.Rotation = Rotations.LookRotation(heading, Axes.Up);
     }
 }

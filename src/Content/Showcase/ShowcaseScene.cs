@@ -47,7 +47,7 @@ public static class ShowcaseScene
     private static void BuildLightAndCamera(World world)
     {
         var sun = world.CreateObject("Sun");
-        sun.Transform.Rotation = Rotations.LookRotation(new Vector3(0.5f, -0.78f, 0.38f), Vector3.UnitY);
+        sun.Transform.Rotation = Rotations.LookRotation(new Vector3(0.5f, -0.78f, 0.38f), Axes.Up);
         var light = sun.AddComponent<Light>();
         light.color = new Color(1f, 0.96f, 0.88f);
         light.intensity = 1.15f;

@@ -199,8 +199,8 @@ internal sealed class SceneRenderer : IDisposable
             case Primitive.Sphere:
                 // Three great circles read better than a lattice that half sinks into the facets.
                 Raylib.DrawCircle3D(Vector3.Zero, 0.505f, Vector3.UnitX, 90f, edge);
-                Raylib.DrawCircle3D(Vector3.Zero, 0.505f, Vector3.UnitY, 90f, edge);
-                Raylib.DrawCircle3D(Vector3.Zero, 0.505f, Vector3.UnitY, 0f, edge);
+                Raylib.DrawCircle3D(Vector3.Zero, 0.505f, Axes.Up, 90f, edge);
+                Raylib.DrawCircle3D(Vector3.Zero, 0.505f, Axes.Up, 0f, edge);
                 break;
             case Primitive.Cylinder:
                 Raylib.DrawCylinderWires(Vector3.Zero, 0.502f, 0.502f, 1f, 32, edge);

@@ -5,7 +5,7 @@ namespace Drivetown.Engine.Animation;
 /// <summary>Moves this object by the animated value times <see cref="offset"/>, in local space, from its rest position.</summary>
 public sealed class AnimatedPosition : AnimatedValue
 {
-    public Vector3 offset = Vector3.UnitY;
+    public Vector3 offset = Axes.Up;
 
     private Vector3 rest;
 

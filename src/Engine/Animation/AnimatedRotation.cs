@@ -5,7 +5,7 @@ namespace Drivetown.Engine.Animation;
 /// <summary>Turns this object by the animated value, in degrees about a local axis, from its rest pose (a door on its hinge).</summary>
 public sealed class AnimatedRotation : AnimatedValue
 {
-    public Vector3 axis = Vector3.UnitY;
+    public Vector3 axis = Axes.Up;
 
     private Quaternion rest = Quaternion.Identity;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Drivetown.Engine;
 using Drivetown.Engine.Diagnostics;
 using Drivetown.Engine.Objects;
@@ -377,9 +378,9 @@ public sealed class Autopilot : Component
         points.Add(TargetPosition - heading * 8f);
         points.Add(TargetPosition);
         points.Add(TargetPosition + heading * 8f);
-        path = new SplinePath(points.ToArray(), closed: false);
-        profile.Build(path, retrySpeed / Vehicle.KmhPerMs, lateralAcceleration, braking, path.ClosestDistance(TargetPosition));
-        progress = path.ClosestDistance(car.Transform.Position);
+        var line = SetPath();
+        profile.Build(line, retrySpeed / Vehicle.KmhPerMs, lateralAcceleration, braking, line.ClosestDistance(TargetPosition));
+        progress = line.ClosestDistance(car.Transform.Position);
         // Past the mark already: back up first, as far as the street allows.
         if (progress > profile.StopAt - 0.3f)
         {
@@ -534,11 +535,19 @@ public sealed class Autopilot : Component
         points.Add(target + heading * 6f);
         points.Add(target + heading * 12f);
 
-        path = new SplinePath(points.ToArray(), closed: false);
-        float stopAt = path.ClosestDistance(target, path.Length - 20f, path.Length);
-        profile.Build(path, cruiseSpeed / Vehicle.KmhPerMs, lateralAcceleration, braking, stopAt);
+        var line = SetPath();
+        float stopAt = line.ClosestDistance(target, line.Length - 20f, line.Length);
+        profile.Build(line, cruiseSpeed / Vehicle.KmhPerMs, lateralAcceleration, braking, stopAt);
         progress = 0f;
         stoppedFor = 0f;
+    }
+
+    /// <summary>Lays the line through <see cref="points"/>, reusing the last one's storage.</summary>
+    private SplinePath SetPath()
+    {
+        if (path is null) path = new SplinePath(CollectionsMarshal.AsSpan(points), closed: false);
+        else path.Set(CollectionsMarshal.AsSpan(points), closed: false);
+        return path;
     }
 
     private RouteNavigator Navigator(Vehicle car)

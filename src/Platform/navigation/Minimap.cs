@@ -31,7 +31,7 @@ public sealed class Minimap : Component
     public float margin = 24f;
     public MinimapCorner corner = MinimapCorner.BottomRight;
 
-    public Color backgroundColor = new(0.12f, 0.16f, 0.2f, 0.85f);
+    public Color backgroundColor = new(0.12f, 0.16f, 0.2f);
     public Color roadColor = new(0.55f, 0.58f, 0.62f);
     public Color routeColor = Color.FromHex(0x3fa9ff);
     public Color vehicleColor = Color.FromHex(0xffd23f);

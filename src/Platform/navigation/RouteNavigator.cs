@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drivetown.Engine.Objects;
+using Drivetown.Platform.Vehicles;
 
 namespace Drivetown.Platform.Navigation;
 
@@ -12,7 +13,7 @@ public sealed class RouteNavigator : Component
 {
     public RoadNetwork? network;
 
-    /// <summary>What is guided.</summary>
+    /// <summary>What is guided; the player vehicle when unset.</summary>
     public Transform? vehicle;
 
     /// <summary>Further than this from the route line counts as having left it.</summary>
@@ -63,7 +64,7 @@ public sealed class RouteNavigator : Component
 
     public event Action? OnArrived;
 
-    public Transform? Vehicle => vehicle?.SceneObject.Alive() is not null ? vehicle : null;
+    public Transform? Vehicle => vehicle?.SceneObject.Alive() is not null ? vehicle : VehicleRegistry.Of(World).PlayerVehicle?.Transform;
 
     public RoadNetwork? Network => network.Alive() ?? (network = RoadNetwork.Find(World));
 

@@ -17,15 +17,29 @@ public sealed class ArcLengthTable
     private readonly CatmullRomCurve curve;
     private readonly int samplesPerSegment;
     // distances[i] is the length up to parameter i / samplesPerSegment.
-    private readonly float[] distances;
+    private float[] distances = [];
+    private int sampleCount;
 
     public ArcLengthTable(CatmullRomCurve curve, int samplesPerSegment = DefaultSamplesPerSegment)
     {
         this.curve = curve;
         this.samplesPerSegment = Math.Max(1, samplesPerSegment);
-        int count = curve.SegmentCount * this.samplesPerSegment;
-        distances = new float[count + 1];
-        float step = 1f / this.samplesPerSegment;
+        Measure();
+    }
+
+    public float Length { get; private set; }
+
+    /// <summary>Samples in the table, the first one at the start included.</summary>
+    public int SampleCount => sampleCount;
+
+    /// <summary>Measures the curve again after it was laid anew, reusing the table when it fits.</summary>
+    public void Measure()
+    {
+        int count = curve.SegmentCount * samplesPerSegment;
+        sampleCount = count + 1;
+        if (distances.Length < sampleCount) distances = new float[sampleCount];
+        distances[0] = 0f;
+        float step = 1f / samplesPerSegment;
         double total = 0;
         for (int i = 0; i < count; i++)
         {
@@ -34,11 +48,6 @@ public sealed class ArcLengthTable
         }
         Length = (float)total;
     }
-
-    public float Length { get; }
-
-    /// <summary>Samples in the table, the first one at the start included.</summary>
-    public int SampleCount => distances.Length;
 
     /// <summary>The parameter of a sample.</summary>
     public float SampleParameter(int index) => (float)index / samplesPerSegment;
@@ -49,20 +58,20 @@ public sealed class ArcLengthTable
     /// <summary>Distance along the curve from its start to the parameter.</summary>
     public float DistanceAt(float t)
     {
-        if (distances.Length < 2 || !(t > 0f)) return 0f;
+        if (sampleCount < 2 || !(t > 0f)) return 0f;
         float maxT = curve.SegmentCount;
         if (t >= maxT) return Length;
-        int i = Math.Min((int)(t * samplesPerSegment), distances.Length - 2);
+        int i = Math.Min((int)(t * samplesPerSegment), sampleCount - 2);
         return distances[i] + (float)Integrate(SampleParameter(i), t);
     }
 
     /// <summary>The parameter at a distance along the curve, clamped to the curve's ends.</summary>
     public float ParameterAt(float distance)
     {
-        if (distances.Length < 2 || !(distance > 0f)) return 0f;
+        if (sampleCount < 2 || !(distance > 0f)) return 0f;
         if (distance >= Length) return curve.SegmentCount;
 
-        int lo = 0, hi = distances.Length - 1;
+        int lo = 0, hi = sampleCount - 1;
         while (hi - lo > 1)
         {
             int mid = (lo + hi) >> 1;

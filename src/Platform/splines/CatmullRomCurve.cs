@@ -16,25 +16,34 @@ public sealed class CatmullRomCurve
     private const float DuplicateDistance = 1e-5f;
 
     // The control points with one guide point before and after, so every segment has four.
-    private readonly Vector3[] points;
+    private Vector3[] points = [];
     // knots[i] is the knot interval between points[i] and points[i + 1].
-    private readonly float[] knots;
+    private float[] knots = [];
+    private readonly List<Vector3> unique = new();
 
     public CatmullRomCurve(ReadOnlySpan<Vector3> controlPoints, bool closed, float alpha = CentripetalAlpha)
+        => Set(controlPoints, closed, alpha);
+
+    /// <summary>Lays the curve through new points, reusing its storage when the points fit.</summary>
+    public void Set(ReadOnlySpan<Vector3> controlPoints, bool closed, float alpha = CentripetalAlpha)
     {
-        var unique = new List<Vector3>(controlPoints.Length);
+        unique.Clear();
         foreach (var p in controlPoints)
         {
             if (unique.Count == 0 || Vector3.DistanceSquared(unique[^1], p) > DuplicateDistance * DuplicateDistance) unique.Add(p);
         }
         if (closed && unique.Count > 1 && Vector3.DistanceSquared(unique[0], unique[^1]) <= DuplicateDistance * DuplicateDistance) unique.RemoveAt(unique.Count - 1);
 
-        Closed = closed && unique.Count > 2;
-        ControlPointCount = unique.Count;
-        SegmentCount = unique.Count < 2 ? 0 : Closed ? unique.Count : unique.Count - 1;
-
-        points = new Vector3[unique.Count + 3];
         int n = unique.Count;
+        Closed = closed && n > 2;
+        ControlPointCount = n;
+        SegmentCount = n < 2 ? 0 : Closed ? n : n - 1;
+
+        if (points.Length < n + 3)
+        {
+            points = new Vector3[n + 3];
+            knots = new float[n + 2];
+        }
         for (int i = 0; i < n; i++) points[i + 1] = unique[i];
         if (n == 0)
         {
@@ -58,16 +67,15 @@ public sealed class CatmullRomCurve
             points[n + 2] = points[n + 1] + (points[n + 1] - unique[n - 1]);
         }
 
-        knots = new float[points.Length - 1];
-        for (int i = 0; i < knots.Length; i++)
+        for (int i = 0; i < n + 2; i++)
             knots[i] = MathF.Max(MathF.Pow(Vector3.Distance(points[i], points[i + 1]), alpha), MinKnotInterval);
     }
 
-    public bool Closed { get; }
+    public bool Closed { get; private set; }
 
-    public int ControlPointCount { get; }
+    public int ControlPointCount { get; private set; }
 
-    public int SegmentCount { get; }
+    public int SegmentCount { get; private set; }
 
     /// <summary>The control point at an index, after repeated points were dropped.</summary>
     public Vector3 ControlPoint(int index) => points[index + 1];

@@ -16,14 +16,29 @@ public sealed class SplinePath : IDrivePath
     private const float GoldenSection = 0.618034f;
 
     // The curve at the table's samples, for the coarse pass of nearest-point searches.
-    private readonly Vector3[] samplePoints;
+    private Vector3[] samplePoints = [];
+    private int sampleCount;
 
     public SplinePath(ReadOnlySpan<Vector3> points, bool closed, int samplesPerSegment = ArcLengthTable.DefaultSamplesPerSegment)
     {
         Curve = new CatmullRomCurve(points, closed);
         Table = new ArcLengthTable(Curve, samplesPerSegment);
-        samplePoints = new Vector3[Table.SampleCount];
-        for (int i = 0; i < samplePoints.Length; i++) samplePoints[i] = Curve.Evaluate(Table.SampleParameter(i));
+        SampleCurve();
+    }
+
+    /// <summary>Lays the path through new points, reusing its storage where it fits, so followers can keep one path.</summary>
+    public void Set(ReadOnlySpan<Vector3> points, bool closed)
+    {
+        Curve.Set(points, closed);
+        Table.Measure();
+        SampleCurve();
+    }
+
+    private void SampleCurve()
+    {
+        sampleCount = Table.SampleCount;
+        if (samplePoints.Length < sampleCount) samplePoints = new Vector3[sampleCount];
+        for (int i = 0; i < sampleCount; i++) samplePoints[i] = Curve.Evaluate(Table.SampleParameter(i));
     }
 
 
@@ -80,7 +95,7 @@ public sealed class SplinePath : IDrivePath
         return Curve.Evaluate(t);
     }
 
-    public float ClosestParameter(Vector3 point) => ClosestParameter(point, 0, samplePoints.Length - 1);
+    public float ClosestParameter(Vector3 point) => ClosestParameter(point, 0, sampleCount - 1);
 
     /// <summary>
     /// The distance of the nearest point within a stretch of an open path, from
@@ -90,13 +105,13 @@ public sealed class SplinePath : IDrivePath
     public float ClosestDistance(Vector3 point, float fromDistance, float toDistance)
     {
         int first = SampleAtOrBefore(Math.Clamp(fromDistance, 0f, Length));
-        int last = Math.Min(SampleAtOrBefore(Math.Clamp(toDistance, 0f, Length)) + 1, samplePoints.Length - 1);
+        int last = Math.Min(SampleAtOrBefore(Math.Clamp(toDistance, 0f, Length)) + 1, sampleCount - 1);
         return Wrap(DistanceAt(ClosestParameter(point, first, Math.Max(first, last))));
     }
 
     private float ClosestParameter(Vector3 point, int first, int last)
     {
-        if (samplePoints.Length < 2) return 0f;
+        if (sampleCount < 2) return 0f;
         if (last <= first) return Table.SampleParameter(first);
 
         // The nearest chord of the sampled polyline finds the right stretch ...
@@ -139,7 +154,7 @@ public sealed class SplinePath : IDrivePath
 
     private int SampleAtOrBefore(float distance)
     {
-        int lo = 0, hi = samplePoints.Length - 1;
+        int lo = 0, hi = sampleCount - 1;
         while (hi - lo > 1)
         {
             int mid = (lo + hi) >> 1;

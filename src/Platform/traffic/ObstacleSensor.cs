@@ -32,7 +32,7 @@ public static class ObstacleSensor
         var forward = Vector3.Transform(new Vector3(MathF.Sin(steer), 0f, MathF.Cos(steer)), rotation);
         if (backwards) forward = -forward;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var up = Vector3.Transform(Axes.Up, rotation);
         float bumper = backwards ? outline.Rear + StartInside : outline.Front - StartInside;
         var origin = t.Position + Vector3.Transform(new Vector3(0f, 0f, bumper), rotation) + up * RayHeight;
 

@@ -1,3 +1,4 @@
+using Drivetown.Engine;
 using System.Numerics;
 using Drivetown.Engine.Assets;
 using Drivetown.Engine.Objects;
@@ -189,7 +190,7 @@ public sealed class TrafficController : Component
             float distance = Flat(at - centrePosition).Length();
             if (distance < minSpawnDistance || distance > radius * 0.9f) continue;
             if (!IsFree(at, car)) continue;
-            bool seen = hidden && view is { } v && v.Sees(at + Vector3.UnitY, 3f);
+            bool seen = hidden && view is { } v && v.Sees(at + Axes.Up, 3f);
             // Behind the centre is best; where the camera looks is worst.
             float behind = centreForward.LengthSquared() > 0f ? -Vector3.Dot(Vector3.Normalize(Flat(at - centrePosition)), Vector3.Normalize(centreForward)) : 0f;
             float score = behind + (seen ? -10f : 0f) + random.NextSingle() * 0.2f;
@@ -217,7 +218,7 @@ public sealed class TrafficController : Component
         return true;
     }
 
-    private bool IsSeen(Vector3 position) => ViewCone.OfMainCamera(World, ViewHalfAngle, drawDistance) is { } v && v.Sees(position + Vector3.UnitY, 3f);
+    private bool IsSeen(Vector3 position) => ViewCone.OfMainCamera(World, ViewHalfAngle, drawDistance) is { } v && v.Sees(position + Axes.Up, 3f);
 
     private void ShowOnlyVisible()
     {
@@ -225,7 +226,7 @@ public sealed class TrafficController : Component
         for (int i = 0; i < cars.Count; i++)
         {
             if (cars[i].Vehicle is not { } car) continue;
-            bool visible = view.Sees(car.Transform.Position + Vector3.UnitY, 3f);
+            bool visible = view.Sees(car.Transform.Position + Axes.Up, 3f);
             if (visible == shown[i]) continue;
             shown[i] = visible;
             var renderers = looks[i];

@@ -1,4 +1,6 @@
+using Drivetown.Engine;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Drivetown.Engine.Objects;
 using Drivetown.Platform.Navigation;
 using Drivetown.Platform.Splines;
@@ -74,7 +76,7 @@ public sealed class TrafficDriver : Component
         if (Vehicle is { } car)
         {
             var at = edge.LanePoint(Math.Min(lane, edge.LaneCount - 1), along);
-            car.Transport(at, Engine.Rotations.LookRotation(edge.Direction, Vector3.UnitY));
+            car.Transport(at, Engine.Rotations.LookRotation(edge.Direction, Axes.Up));
         }
         StuckTime = 0f;
     }
@@ -190,7 +192,9 @@ public sealed class TrafficDriver : Component
         points.Clear();
         LanePath.AppendPoints(route, laneIndex, points);
         if (points.Count < 2) points.Add(itinerary[0].LanePoint(laneIndex, along) + itinerary[0].Direction);
-        path = new SplinePath(points.ToArray(), closed: false);
+        // One path per car, laid anew each time, so driving on costs no memory.
+        if (path is null) path = new SplinePath(CollectionsMarshal.AsSpan(points), closed: false);
+        else path.Set(CollectionsMarshal.AsSpan(points), closed: false);
 
         // Where each street's lane begins and ends along the new line.
         entries.Clear();

@@ -360,7 +360,7 @@ public sealed class Vehicle : Component
         if (body.Alive() is not { isKinematic: false } rb || registry is null) return;
         float dt = World.Time.FixedDeltaTime;
         var rotation = Transform.Rotation;
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var up = Vector3.Transform(Axes.Up, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var velocity = rb.Velocity;

@@ -66,7 +66,7 @@ public sealed class VehicleWheel : Component
 
     public Vector3 ContactPoint { get; private set; }
 
-    public Vector3 ContactNormal { get; private set; } = Vector3.UnitY;
+    public Vector3 ContactNormal { get; private set; } = Axes.Up;
 
     /// <summary>What the wheel stands on, or null in the air.</summary>
     public Collider? GroundCollider { get; private set; }
@@ -133,7 +133,7 @@ public sealed class VehicleWheel : Component
         visual.LocalPosition = new Vector3(0f, -shownExtension, 0f);
         // A positive turn about +Z tips the top towards -X, which is outwards only on the left.
         float lean = IsLeft ? camber : -camber;
-        visual.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Rotations.Deg2Rad)
+        visual.LocalRotation = Quaternion.CreateFromAxisAngle(Axes.Up, SteerAngle * Rotations.Deg2Rad)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean * Rotations.Deg2Rad)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, spinDegrees * Rotations.Deg2Rad);
     }

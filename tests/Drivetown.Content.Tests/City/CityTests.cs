@@ -92,7 +92,7 @@ public class CityTests
         // Down the middle of every street at car height there is nothing in the way.
         foreach (var e in city.Graph.Edges)
         {
-            var start = e.LanePoint(0, e.IntersectionHalfSize) + Vector3.UnitY;
+            var start = e.LanePoint(0, e.IntersectionHalfSize) + Axes.Up;
             Assert.False(world.Physics.Raycast(start, e.Direction, e.Length - 2f * e.IntersectionHalfSize, Layers.AllMask, out var hit),
                 $"{e} is blocked by {(hit.Collider is null ? "" : hit.Collider.Name)}");
         }

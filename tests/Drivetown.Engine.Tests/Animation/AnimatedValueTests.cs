@@ -48,7 +48,7 @@ public class AnimatedValueTests
         world.Run(5, Quarter);
         Assert.Equal(90f, door.Value, 3);
 
-        var expected = Rotations.FromEuler(0, 180, 0) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var expected = Rotations.FromEuler(0, 180, 0) * Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI / 2f);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, door.Transform.LocalRotation)) > 0.9999f);
 
         animator.SetBool("door_opened", false);

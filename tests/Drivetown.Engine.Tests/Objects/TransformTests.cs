@@ -56,7 +56,7 @@ public class TransformTests
     {
         var a = world.CreateObject("a").Transform;
         var b = world.CreateObject("b", a).Transform;
-        b.LocalPosition = Vector3.UnitY;
+        b.LocalPosition = Axes.Up;
         _ = b.Position;
         a.Position = new Vector3(3, 0, 0);
         Near(new Vector3(3, 1, 0), b.Position);
@@ -84,6 +84,6 @@ public class TransformTests
         Near(Vector3.UnitZ, t.Forward);
         t.LookAt(new Vector3(-9, 2, 3));
         Near(-Vector3.UnitX, t.Forward);
-        Near(Vector3.UnitY, t.Up);
+        Near(Axes.Up, t.Up);
     }
 }

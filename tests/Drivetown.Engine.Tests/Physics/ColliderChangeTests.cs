@@ -6,7 +6,7 @@ namespace Drivetown.Engine.Tests.Physics;
 /// <summary>Static colliders are not polled every step; what changes them must still be seen.</summary>
 public class ColliderChangeTests
 {
-    private static readonly Vector3 Down = -Vector3.UnitY;
+    private static readonly Vector3 Down = -Axes.Up;
     private readonly World world = new();
 
     private float DistanceDownFrom(float x) =>

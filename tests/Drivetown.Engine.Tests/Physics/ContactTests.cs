@@ -25,7 +25,7 @@ public class ContactTests
         Assert.Equal(0.3f, crate.Transform.Position.Y, Tolerance);
         Assert.Equal(settled, crate.Transform.Position.Y, 0.001f);
         Assert.True(crate.Velocity.Length() < 0.01f, $"still moving at {crate.Velocity}");
-        Assert.True(Vector3.Dot(crate.Transform.Up, Vector3.UnitY) > 0.999f || MathF.Abs(crate.Transform.Up.Y) < 0.001f,
+        Assert.True(Vector3.Dot(crate.Transform.Up, Axes.Up) > 0.999f || MathF.Abs(crate.Transform.Up.Y) < 0.001f,
             "rests on a face, not on an edge");
     }
 
@@ -201,7 +201,7 @@ public class ContactTests
         Assert.True(rough.Velocity.Length() < 0.01f && slick.Velocity.Length() < 0.01f, $"still sliding: {rough.Velocity}, {slick.Velocity}");
         Assert.Equal(0.76f, rough.Transform.Position.Z, 0.05f);
         Assert.Equal(1.53f, slick.Transform.Position.Z, 0.05f);
-        Assert.True(Vector3.Dot(rough.Transform.Up, Vector3.UnitY) > 0.999f, "friction does not tip it over");
+        Assert.True(Vector3.Dot(rough.Transform.Up, Axes.Up) > 0.999f, "friction does not tip it over");
     }
 
     [Theory]

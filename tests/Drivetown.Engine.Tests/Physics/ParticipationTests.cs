@@ -36,12 +36,12 @@ public class ParticipationTests
     public void A_switched_off_collider_is_not_hit_by_rays_until_it_is_back(Off how)
     {
         SwitchOff(how, true);
-        Assert.False(world.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
+        Assert.False(world.Physics.Raycast(new Vector3(0f, 5f, 0f), -Axes.Up, out _));
         world.Steps(1);
-        Assert.False(world.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
+        Assert.False(world.Physics.Raycast(new Vector3(0f, 5f, 0f), -Axes.Up, out _));
 
         SwitchOff(how, false);
-        Assert.True(world.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.True(world.Physics.Raycast(new Vector3(0f, 5f, 0f), -Axes.Up, out var hit));
         Assert.Same(floor, hit.Collider);
     }
 
@@ -73,7 +73,7 @@ public class ParticipationTests
 
         world.Seconds(1f);
         Assert.Equal(new Vector3(0f, 3f, 0f), crate.Transform.Position);
-        Assert.False(world.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 7.5f, Layers.AllMask, out _));
+        Assert.False(world.Physics.Raycast(new Vector3(0f, 10f, 0f), -Axes.Up, 7.5f, Layers.AllMask, out _));
 
         crate.SceneObject.SetActive(true);
         world.Seconds(2f);

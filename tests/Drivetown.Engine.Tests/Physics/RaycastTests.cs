@@ -6,7 +6,7 @@ namespace Drivetown.Engine.Tests.Physics;
 
 public class RaycastTests
 {
-    private static readonly Vector3 Down = -Vector3.UnitY;
+    private static readonly Vector3 Down = -Axes.Up;
     private readonly World world = new();
 
     [Fact]
@@ -24,7 +24,7 @@ public class RaycastTests
 
         Assert.True(world.Physics.Raycast(new Vector3(5f, 10f, 0f), Down, out hit));
         Assert.Same(ground, hit.Collider);
-        Assert.Equal(Vector3.UnitY, hit.Normal);
+        Assert.Equal(Axes.Up, hit.Normal);
         Assert.Equal(new Vector3(5f, 0f, 0f), hit.Point);
     }
 

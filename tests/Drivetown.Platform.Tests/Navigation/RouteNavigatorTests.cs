@@ -121,4 +121,19 @@ public class RouteNavigatorTests
         Assert.True(rig.Navigator.Arrived);
         Assert.Equal(1, arrivals);
     }
+
+    [Fact]
+    public void Without_a_vehicle_of_its_own_it_guides_the_player_vehicle()
+    {
+        var town = new TestTown();
+        var player = town.SpawnPlayer(new Vector3(23f, 0f, -60f), 0f);
+        var navigator = town.World.CreateObject("Navigator").AddComponent<RouteNavigator>();
+
+        navigator.SetTargetPoint(new Vector3(-30f, 0f, 70f));
+
+        Assert.Same(player.Transform, navigator.Vehicle);
+        Assert.True(navigator.HasRoute);
+        Assert.True(navigator.Route.DistanceTo(player.Transform.Position, out float along) < 4f);
+        Assert.True(along < 1f);
+    }
 }

@@ -1,3 +1,4 @@
+using Drivetown.Engine;
 using System.Numerics;
 using Drivetown.Platform.Splines;
 
@@ -122,7 +123,7 @@ public class SplinePathTests
         for (float d = 0.5f; d < path.Length - 0.5f; d += 2.1f)
         {
             var on = path.PointAt(d);
-            var side = Vector3.Normalize(Vector3.Cross(path.TangentAt(d), Vector3.UnitY));
+            var side = Vector3.Normalize(Vector3.Cross(path.TangentAt(d), Axes.Up));
             Assert.Equal(d, path.ClosestDistance(on), 0.01f);
             Assert.Equal(d, path.ClosestDistance(on + side * 0.8f), 0.02f);
         }
@@ -155,5 +156,26 @@ public class SplinePathTests
         var foot = path.PointAt(outward);
         Assert.Equal(20f, foot.X, 0.3f);
         Assert.InRange(foot.Z, -0.5f, 0.5f);
+    }
+
+    [Fact]
+    public void A_path_laid_anew_through_other_points_is_the_same_as_a_new_path_through_them()
+    {
+        Vector3[] line = [new(0f, 0f, 0f), new(0f, 0f, 30f), new(10f, 0f, 45f)];
+        var reused = new SplinePath([Vector3.Zero, Vector3.UnitX], closed: false);
+
+        foreach (var (points, closed) in new[] { (Wiggle, true), (line, false), (Wiggle, false) })
+        {
+            reused.Set(points, closed);
+            var fresh = new SplinePath(points, closed);
+            Assert.Equal(fresh.Length, reused.Length, 1e-4f);
+            Assert.Equal(fresh.Closed, reused.Closed);
+            for (float d = 0f; d < fresh.Length; d += 3.7f)
+            {
+                Assert.True(Vector3.Distance(fresh.PointAt(d), reused.PointAt(d)) < 1e-4f);
+                var probe = fresh.PointAt(d) + new Vector3(0.5f, 0f, -0.3f);
+                Assert.Equal(fresh.ClosestDistance(probe), reused.ClosestDistance(probe), 1e-3f);
+            }
+        }
     }
 }

@@ -40,8 +40,8 @@ public class SplineProjectorTests
         for (float d = 0f; d <= length; d += 3f)
         {
             // Drive a metre off the line, as a car in its lane would.
-            var side = Vector3.Normalize(Vector3.Cross(track.TangentAt(d), Vector3.UnitY));
-            var placed = track.PointAt(d) + side + Vector3.UnitY * 0.5f;
+            var side = Vector3.Normalize(Vector3.Cross(track.TangentAt(d), Axes.Up));
+            var placed = track.PointAt(d) + side + Axes.Up * 0.5f;
             racer.Transform.Position = placed;
             racer.Transform.Rotation = rotation;
             world.Step(Frame);

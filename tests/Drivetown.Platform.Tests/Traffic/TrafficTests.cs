@@ -39,7 +39,7 @@ public class TrafficTests
         {
             travelled += 12f * TestTown.Step;
             centre.Position = loop.PointAt(travelled);
-            centre.Rotation = Rotations.LookRotation(loop.TangentAt(travelled), Vector3.UnitY);
+            centre.Rotation = Rotations.LookRotation(loop.TangentAt(travelled), Axes.Up);
             foreach (var driver in traffic.Cars)
             {
                 if (driver.Vehicle is not { } car || !car.SceneObject.ActiveInHierarchy) continue;
@@ -81,7 +81,7 @@ public class TrafficTests
         {
             var p = driver.Vehicle!.Transform.Position;
             Assert.True((p - centre.Position).Length() < traffic.radius, "near the centre");
-            Assert.False(view.Sees(p + Vector3.UnitY, 3f), $"a car was put in sight at ({p.X:0}, {p.Z:0})");
+            Assert.False(view.Sees(p + Axes.Up, 3f), $"a car was put in sight at ({p.X:0}, {p.Z:0})");
         }
     }
 

@@ -23,7 +23,7 @@ public class AiDriverTests
     private (Vehicle Car, AiDriver Driver) Driven(Drivetown.Engine.Assets.Template template, IDrivePath path, float cruise)
     {
         var start = path.PointAt(0f);
-        var root = scene.World.Instantiate(template, start, Rotations.LookRotation(path.TangentAt(0f), Vector3.UnitY));
+        var root = scene.World.Instantiate(template, start, Rotations.LookRotation(path.TangentAt(0f), Axes.Up));
         var driver = root.AddComponent<AiDriver>();
         driver.path = path;
         driver.cruiseSpeed = cruise;

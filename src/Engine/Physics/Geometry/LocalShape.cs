@@ -41,7 +41,7 @@ internal readonly struct LocalShape : IEquatable<LocalShape>
             return WorldShape.Sphere(center, Size.X * MathF.Max(sx, MathF.Max(sy, sz)));
         return WorldShape.Box(center,
             sx > 1e-12f ? rx / sx : Vector3.UnitX,
-            sy > 1e-12f ? ry / sy : Vector3.UnitY,
+            sy > 1e-12f ? ry / sy : Axes.Up,
             sz > 1e-12f ? rz / sz : Vector3.UnitZ,
             Size * 0.5f * new Vector3(sx, sy, sz));
     }

@@ -36,7 +36,7 @@ internal static class ShapeCollision
         float dist2 = d.LengthSquared();
         if (dist2 > (reach + margin) * (reach + margin)) return false;
         float dist = MathF.Sqrt(dist2);
-        var n = dist > 1e-6f ? d / dist : Vector3.UnitY;
+        var n = dist > 1e-6f ? d / dist : Axes.Up;
         float depth = reach - dist;
         m.Normal = n;
         m.Add(a.Center + n * (a.Radius - depth * 0.5f), depth);

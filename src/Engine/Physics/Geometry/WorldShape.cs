@@ -35,7 +35,7 @@ internal struct WorldShape
         Kind = ShapeKind.Sphere,
         Center = center,
         AxisX = Vector3.UnitX,
-        AxisY = Vector3.UnitY,
+        AxisY = Axes.Up,
         AxisZ = Vector3.UnitZ,
         Radius = radius,
     };

@@ -127,16 +127,16 @@ public sealed class VehicleCamera : Component
                 Transform.Rotation = carTransform.Rotation;
                 break;
             case VehicleCameraMode.Top:
-                Follow(carTransform.Position + Vector3.UnitY * topHeight, dt);
-                Transform.Rotation = Rotations.LookRotation(-Vector3.UnitY, heading);
+                Follow(carTransform.Position + Axes.Up * topHeight, dt);
+                Transform.Rotation = Rotations.LookRotation(-Axes.Up, heading);
                 break;
             default:
                 bool far = mode == VehicleCameraMode.FarChase;
-                var focus = carTransform.Position + Vector3.UnitY * lookHeight;
-                var wanted = carTransform.Position - heading * (far ? farChaseDistance : chaseDistance) + Vector3.UnitY * (far ? farChaseHeight : chaseHeight);
+                var focus = carTransform.Position + Axes.Up * lookHeight;
+                var wanted = carTransform.Position - heading * (far ? farChaseDistance : chaseDistance) + Axes.Up * (far ? farChaseHeight : chaseHeight);
                 Follow(wanted, dt);
                 Transform.Position = OutOfWalls(focus, Transform.Position);
-                Transform.Rotation = Rotations.LookRotation(focus - Transform.Position, Vector3.UnitY);
+                Transform.Rotation = Rotations.LookRotation(focus - Transform.Position, Axes.Up);
                 break;
         }
         placed = true;
