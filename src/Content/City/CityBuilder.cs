@@ -167,12 +167,12 @@ public sealed class CityBuilder
         const float inset = 0.6f;
         var corners = new[]
         {
-            (new Vector2(min.X + inset, min.Y + inset), -1f, -1f),
-            (new Vector2(max.X - inset, min.Y + inset), 1f, -1f),
-            (new Vector2(min.X + inset, max.Y - inset), -1f, 1f),
-            (new Vector2(max.X - inset, max.Y - inset), 1f, 1f),
+            (new Vector2(min.X + inset, min.Y + inset), -1f),
+            (new Vector2(max.X - inset, min.Y + inset), 1f),
+            (new Vector2(min.X + inset, max.Y - inset), -1f),
+            (new Vector2(max.X - inset, max.Y - inset), 1f),
         };
-        foreach (var (at, sx, sz) in corners)
+        foreach (var (at, sx) in corners)
         {
             var foot = new Vector3(at.X, plan.sidewalkHeight, at.Y);
             var lamp = Detail("Street lamp", foot, 5f);
@@ -181,7 +181,6 @@ public sealed class CityBuilder
             lamp.AddComponent<MeshFilter>().mesh = LampMesh;
             lamp.AddComponent<MeshRenderer>().sharedMaterials = [CityPalette.LampPost, CityPalette.LampGlow];
             Collider("Lamp post", foot + new Vector3(0f, 3f, 0f), new Vector3(0.2f, 6f, 0.2f));
-            _ = sz;
         }
     }
 

@@ -229,7 +229,7 @@ public sealed class Autopilot : Component
 
         if (State == AutopilotState.Turning)
         {
-            Turn(car, dt);
+            Turn(car);
             return;
         }
         var position = car.Transform.Position;
@@ -322,7 +322,7 @@ public sealed class Autopilot : Component
     }
 
     // One stroke after another on full lock; each starts from a standstill with the wheels already turned.
-    private void Turn(Vehicle car, float dt)
+    private void Turn(Vehicle car)
     {
         float heading = Minimap.HeadingOf(car.Transform.Forward);
         float change = Wrap(heading - lastHeading);
@@ -364,7 +364,6 @@ public sealed class Autopilot : Component
         float wanted = manoeuvreSpeed / Vehicle.KmhPerMs;
         if (turn.Forward) Track(car, wanted, speed);
         else TrackBackwards(car, wanted, -speed);
-        _ = dt;
     }
 
     // Turned round: the last metres straight along the target heading, slowly.

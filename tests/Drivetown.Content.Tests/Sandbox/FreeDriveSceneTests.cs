@@ -69,13 +69,15 @@ public class FreeDriveSceneTests
         var car = VehicleRegistry.Of(world).PlayerVehicle!;
         // Facing east across the kerb, at the buildings of the block east of the start.
         car.Transport(new Vector3(3f, 0f, 60f), Rotations.FromEuler(0f, 90f, 0f));
+        Assert.True(world.Physics.Raycast(new Vector3(3f, 1.5f, 60f), Vector3.UnitX, 12f, Drivetown.Engine.Physics.Layers.AllMask, out var wall)
+            && wall.Point.X > 9f, "there is a building wall a few metres past the kerb");
         world.Input.Keyboard.Press(Key.W);
         Run(world, 6f);
 
-        var city = world.FindFirst<RoadNetwork>()!;
-        Assert.True(car.Transform.Position.X < 80f, "the car went through the block");
-        Assert.True(car.Transform.Position.X > 8f, "the car got over the kerb");
-        _ = city;
+        var block = world.FindFirst<RoadNetwork>()!.Graph;
+        Assert.False(block.IsOnRoad(car.Transform.Position), "the car is up on the block");
+        Assert.True(car.Transform.Position.X < 15f, "the car went through the building");
+        Assert.InRange(car.Speed, 0f, 3f);
     }
 
     [Theory]
