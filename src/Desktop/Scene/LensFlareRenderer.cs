@@ -45,7 +45,8 @@ internal sealed class LensFlareRenderer : IDisposable
                 var flare = flares[i];
                 var position = flare.Transform.Position;
                 var screen = Raylib.GetWorldToScreen(RaylibSpace.Point(position), view);
-                bool clear = flare.brightness > 0f && InView(camera, position, screen, width, height, farClip) && !Occluded(world, camera.Position, flare);
+                bool clear = flare.brightness > 0f && FacesEye(flare, camera.Position) && InView(camera, position, screen, width, height, farClip)
+                    && !Occluded(world, camera.Position, flare);
 
                 ref float seen = ref visibility.Use(flare, frame, out _);
                 float target = clear ? 1f : 0f;
@@ -79,6 +80,10 @@ internal sealed class LensFlareRenderer : IDisposable
         var target = new Rectangle(centre.X - size * 0.5f, centre.Y - size * 0.5f, size, size);
         Raylib.DrawTexturePro(glow, source, target, Vector2.Zero, 0f, RaylibSpace.Color(color));
     }
+
+    // A one-way lamp glares only in front of it (so a headlight seen from the driver's seat does not).
+    private static bool FacesEye(LensFlare flare, Vector3 eye)
+        => !flare.directional || Vector3.Dot(flare.Transform.Forward, eye - flare.Transform.Position) > 0f;
 
     private static bool InView(EngineTransform camera, Vector3 position, Vector2 screen, int width, int height, float farClip)
     {

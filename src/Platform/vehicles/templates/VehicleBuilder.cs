@@ -113,9 +113,12 @@ public static class VehicleBuilder
         {
             var lamp = world.CreateObject(side > 0f ? "Right" : "Left", pair.Transform);
             lamp.Transform.LocalPosition = right with { X = right.X * side };
+            // Lamps at the back shine backwards.
+            if (right.Z < 0f) lamp.Transform.LocalRotation = Rotations.FromEuler(0f, 180f, 0f);
             var flare = lamp.AddComponent<LensFlare>();
             flare.color = color;
             flare.brightness = brightness;
+            flare.directional = true;
         }
         pair.SetActive(false);
         return pair;
