@@ -54,7 +54,7 @@ public class HeadlessRunTests
         Assert.NotEqual(0, run.ExitCode);
         var line = Assert.Single(run.OutputLines);
         Assert.Contains("Nowhere", line);
-        Assert.Contains("Sandbox", line);
+        Assert.Contains(Drivetown.Content.GameContent.DefaultScene, line);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Drivetown.Content.Sandbox;
 /// <summary>A small test ground: a floor, a ring of blocks, and a box driving round with a camera behind it.</summary>
 public static class SandboxScene
 {
-    public const string Name = "Sandbox";
+    public const string Name = "testground";
 
     public static void Build(World world)
     {
