@@ -49,6 +49,8 @@ public sealed partial class PhysicsWorld : IPhysicsStage
     private readonly List<Collider> colliderScratch = new();
     private readonly uint[] layerCollisions = new uint[Layers.Count];
     private IBroadPhase broadPhase;
+    // Moving colliders filed by cell for ray casts, so a ray tests the cars near it, not all of them.
+    private GridBroadPhase? movingRayGrid;
     private BroadPhaseKind broadPhaseKind = BroadPhaseKind.Grid;
     private float gridCellSize = 8f;
     private int stamp;
@@ -64,6 +66,7 @@ public sealed partial class PhysicsWorld : IPhysicsStage
         onTransformMoved = TransformMoved;
         Array.Fill(layerCollisions, uint.MaxValue);
         broadPhase = CreateBroadPhase();
+        movingRayGrid = CreateMovingRayGrid();
     }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);

@@ -28,7 +28,10 @@ internal struct Proxy
     /// <summary>Marks the proxy as already visited by the query that carries this number.</summary>
     public int Stamp;
 
-    // Grid bookkeeping for static proxies.
+    /// <summary>A moving proxy filed in the grid that ray casts use for moving colliders.</summary>
+    public bool InRayGrid;
+
+    // Grid bookkeeping: of the static grid for a static proxy, of the ray grid for a moving one.
     public int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     public bool Oversized;
     public int StaticIndex;

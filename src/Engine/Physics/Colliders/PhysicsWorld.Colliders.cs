@@ -63,6 +63,12 @@ public sealed partial class PhysicsWorld
 
     private void RemoveMoving(int id)
     {
+        // Out of the ray grid first: the cell bookkeeping is about to serve the static grid or nobody.
+        if (proxies[id].InRayGrid)
+        {
+            movingRayGrid?.RemoveStatic(id);
+            proxies[id].InRayGrid = false;
+        }
         int index = proxies[id].MovingIndex;
         int last = moving[^1];
         moving[index] = last;
@@ -129,12 +135,19 @@ public sealed partial class PhysicsWorld
         ? new GridBroadPhase(proxies, gridCellSize)
         : new BruteForceBroadPhase(proxies);
 
+    private GridBroadPhase? CreateMovingRayGrid() => broadPhaseKind == BroadPhaseKind.Grid ? new GridBroadPhase(proxies, gridCellSize) : null;
+
     private void RebuildBroadPhase()
     {
         broadPhase = CreateBroadPhase();
+        movingRayGrid = CreateMovingRayGrid();
         var live = proxies.Live;
         for (int i = 0; i < live.Count; i++)
+        {
+            proxies[live[i]].InRayGrid = false;
             if (proxies[live[i]].Body is null) broadPhase.AddStatic(live[i]);
+        }
+        needsSync = true;
     }
 
     /// <summary>
@@ -177,7 +190,28 @@ public sealed partial class PhysicsWorld
             if (staticCursor >= live.Count) staticCursor = 0;
             SyncOne(live[staticCursor++], pass, lookUpBody: false);
         }
+        FileMovingForRays();
         needsSync = false;
+    }
+
+    /// <summary>Puts each moving collider in the ray grid's cells for where it is now.</summary>
+    private void FileMovingForRays()
+    {
+        if (movingRayGrid is null) return;
+        for (int i = 0; i < moving.Count; i++)
+        {
+            int id = moving[i];
+            ref var p = ref proxies[id];
+            if (p.InRayGrid)
+            {
+                movingRayGrid.MoveStatic(id);
+            }
+            else
+            {
+                movingRayGrid.AddStatic(id);
+                p.InRayGrid = true;
+            }
+        }
     }
 
     /// <summary>

@@ -17,7 +17,8 @@ public sealed partial class PhysicsWorld
         var dir = direction / length;
         EnsureSynced();
         rayQuery.Begin(origin, dir, maxDistance, layerMask, hitTriggers);
-        for (int i = 0; i < moving.Count; i++) rayQuery.Offer(moving[i]);
+        if (movingRayGrid is not null) movingRayGrid.QueryStaticsAlongRay(origin, dir, rayQuery.Reach, rayQuery);
+        else for (int i = 0; i < moving.Count; i++) rayQuery.Offer(moving[i]);
         broadPhase.QueryStaticsAlongRay(origin, dir, rayQuery.Reach, rayQuery);
         if (rayQuery.HitProxy < 0) return false;
         ref var p = ref proxies[rayQuery.HitProxy];
