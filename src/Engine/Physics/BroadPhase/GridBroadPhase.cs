@@ -19,6 +19,7 @@ internal sealed class GridBroadPhase : IBroadPhase
     private readonly float inverseCellSize;
     private readonly Dictionary<long, List<int>> cells = new();
     private readonly List<int> oversized = new();
+    private readonly List<int> staticScratch = new();
     private float[] sweepKeys = new float[64];
     private int[] sweepIds = new int[64];
     private int minCellX = int.MaxValue, minCellZ = int.MaxValue, maxCellX = int.MinValue, maxCellZ = int.MinValue;
@@ -92,30 +93,10 @@ internal sealed class GridBroadPhase : IBroadPhase
         {
             int a = moving[i];
             var box = proxies[a].SweptBounds;
-            for (int k = 0; k < oversized.Count; k++)
-            {
-                int s = oversized[k];
-                if (box.Overlaps(proxies[s].Bounds)) pairs.Add(new ProxyPair(a, s));
-            }
-            if (!CellRange(box, out int x0, out int z0, out int x1, out int z1)) continue;
-            x0 = Math.Max(x0, minCellX); z0 = Math.Max(z0, minCellZ);
-            x1 = Math.Min(x1, maxCellX); z1 = Math.Min(z1, maxCellZ);
-            int stamp = proxies.NextStamp();
-            for (int x = x0; x <= x1; x++)
-            {
-                for (int z = z0; z <= z1; z++)
-                {
-                    if (!cells.TryGetValue(Key(x, z), out var list)) continue;
-                    for (int k = 0; k < list.Count; k++)
-                    {
-                        int s = list[k];
-                        ref var ps = ref proxies[s];
-                        if (ps.Stamp == stamp) continue;
-                        ps.Stamp = stamp;
-                        if (box.Overlaps(ps.Bounds)) pairs.Add(new ProxyPair(a, s));
-                    }
-                }
-            }
+            // The statics it meets, by the same search a query uses.
+            staticScratch.Clear();
+            QueryStatics(box, staticScratch);
+            for (int k = 0; k < staticScratch.Count; k++) pairs.Add(new ProxyPair(a, staticScratch[k]));
         }
 
         int n = moving.Count;
