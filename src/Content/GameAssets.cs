@@ -16,7 +16,7 @@ public sealed class GameAssets
         CoinIcon = new Sprite { Name = "Coin", texture = Authoring.Theme.DiscTexture };
         PlayerMoney = new MoneyData { Name = "PlayerMoney", initialAmount = 500, moneyName = "Dollar", moneySign = "$", icon = CoinIcon };
         RewardDeposit = new MoneyDeposit { Name = "RewardDeposit", money = PlayerMoney };
-        HudCanvas = new CanvasObject { Name = "HudCanvas", canvas = HudScreen.Template(this) };
+        HudCanvas = new CanvasObject { Name = "HudCanvas", canvas = HudScreen.Template() };
         CompleteCanvas = new CanvasObject { Name = "CompleteCanvas", canvas = CompleteScreen.Template(this) };
         FailCanvas = new CanvasObject { Name = "FailCanvas", canvas = FailScreen.Template(this) };
     }

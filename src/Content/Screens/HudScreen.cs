@@ -9,13 +9,12 @@ namespace Drivetown.Content.Screens;
 /// <summary>The driving screen every game scene opens with; result screens come up as its children.</summary>
 public static class HudScreen
 {
-    public static Template Template(GameAssets assets) => new("Hud screen", world =>
+    public static Template Template() => new("Hud screen", world =>
     {
         var (root, _) = Ui.Canvas(world, "Hud screen", sortOrder: 0);
         Ui.Stretch(root);
         root.AddComponent<LoadableCanvas>();
         MoneyWidgets.Counter(root.Transform, Ui.TopRight, new Vector2(-32f, 28f));
-        _ = assets;
         return root;
     });
 }

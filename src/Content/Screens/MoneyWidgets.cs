@@ -30,30 +30,18 @@ public static class MoneyWidgets
         icon.SceneObject.AddComponent<MoneyIconImageGUI>().money = account;
 
         var name = Ui.Label(box.Transform, "Name", "", Ui.TopLeft, new Vector2(150f, 22f), new Vector2(340f, 40f), Theme.BodySize, Theme.TextDim, TextAlignment.MiddleLeft);
-        Bind<MoneyNameText>(name, account);
+        var nameText = name.SceneObject.AddComponent<MoneyNameText>();
+        nameText.money = account;
+        nameText.textObject = TextRefFor(name);
         var amount = Ui.Label(box.Transform, "Amount", "", Ui.TopLeft, new Vector2(150f, 64f), new Vector2(260f, 64f), 56f, Theme.Accent, TextAlignment.MiddleLeft, bold: true);
         var amountText = amount.SceneObject.AddComponent<MoneyAmountText>();
         amountText.money = account;
         amountText.textObject = TextRefFor(amount);
         var sign = Ui.Label(box.Transform, "Sign", "", Ui.TopLeft, new Vector2(420f, 64f), new Vector2(80f, 64f), 56f, Theme.Accent, TextAlignment.MiddleLeft, bold: true);
-        Bind<MoneySignText>(sign, account);
+        var signText = sign.SceneObject.AddComponent<MoneySignText>();
+        signText.money = account;
+        signText.textObject = TextRefFor(sign);
         return box.SceneObject;
-    }
-
-    private static void Bind<T>(Text label, MoneyData account) where T : Component, new()
-    {
-        var component = label.SceneObject.AddComponent<T>();
-        switch (component)
-        {
-            case MoneyNameText n:
-                n.money = account;
-                n.textObject = TextRefFor(label);
-                break;
-            case MoneySignText s:
-                s.money = account;
-                s.textObject = TextRefFor(label);
-                break;
-        }
     }
 
     private static TextRef TextRefFor(Text label)

@@ -15,7 +15,7 @@ public static class ScreenFrame
     /// <summary>Builds the root (canvas, loadable canvas, animations) and returns the panel to fill.</summary>
     public static (SceneObject Root, LoadableCanvas Canvas, Transform Panel) Build(World world, string name, string title, Color accent)
     {
-        var (root, canvas) = Ui.Canvas(world, name, sortOrder: 10);
+        var (root, _) = Ui.Canvas(world, name, sortOrder: 10);
         Ui.Stretch(root);
         var loadable = root.AddComponent<LoadableCanvas>();
 
@@ -31,7 +31,6 @@ public static class ScreenFrame
         Ui.Label(panel.Transform, "Title", title, Ui.TopCentre, new Vector2(0f, 48f), new Vector2(760f, 80f), Theme.TitleSize, accent, bold: true);
 
         ScreenAnimation.Attach(root, loadable, panel);
-        _ = canvas;
         return (root, loadable, panel.Transform);
     }
 
@@ -40,8 +39,7 @@ public static class ScreenFrame
     {
         var coin = Ui.Box(parent, name, anchor, position, new Vector2(size), Theme.Coin);
         coin.sprite = Theme.Disc;
-        var mark = Ui.Label(coin.Transform, "Mark", "$", Ui.Centre, Vector2.Zero, new Vector2(size), size * 0.62f, Color.FromHex(0x7a4b00), bold: true);
-        _ = mark;
+        Ui.Label(coin.Transform, "Mark", "$", Ui.Centre, Vector2.Zero, new Vector2(size), size * 0.62f, Color.FromHex(0x7a4b00), bold: true);
         return coin;
     }
 }

@@ -21,10 +21,9 @@ public static class GameServices
         root.AddComponent<Money>().moneyData = assets.PlayerMoney;
 
         var manager = root.AddComponent<LoadingManager>();
-        var (overlay, canvas) = Ui.Canvas(world, "Loading overlay", sortOrder: 100);
+        var (overlay, _) = Ui.Canvas(world, "Loading overlay", sortOrder: 100);
         overlay.Transform.SetParent(root.Transform, keepWorldPose: false);
         Ui.Stretch(overlay);
-        _ = canvas;
         BuildOverlay(overlay.Transform, manager);
         manager.visual = overlay;
         overlay.SetActive(false);

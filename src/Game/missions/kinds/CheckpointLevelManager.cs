@@ -37,7 +37,7 @@ public class CheckpointLevelManager : LevelManager
 
     public override void OnFail()
     {
-        failCanvas.ShowAsChild();
+        base.OnFail();
         countdownTimer.StopTimer();
     }
 

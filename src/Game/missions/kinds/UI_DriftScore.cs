@@ -1,5 +1,6 @@
 using System.Globalization;
 using Drivetown.Engine.Interface;
+using Drivetown.Game.Labels;
 using Drivetown.Engine.Objects;
 using Drivetown.Platform.Vehicles;
 
@@ -10,7 +11,7 @@ public sealed class UI_DriftScore : Component
     public Text scoreText = null!;
 
     private DriftCounter? playerDriftCounter;
-    private readonly NumberLabel label = new("+");
+    private readonly WholeNumberLabel label = new("N0", prefix: "+", rounding: MidpointRounding.AwayFromZero);
 
     protected override void OnBeforeFirstFrame()
         => playerDriftCounter = VehicleRegistry.Of(World).PlayerVehicle?.GetComponent<DriftCounter>();

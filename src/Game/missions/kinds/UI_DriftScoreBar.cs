@@ -1,5 +1,6 @@
 using System.Globalization;
 using Drivetown.Engine.Interface;
+using Drivetown.Game.Labels;
 using Drivetown.Engine.Objects;
 using Drivetown.Platform.Vehicles;
 
@@ -13,7 +14,7 @@ public sealed class UI_DriftScoreBar : Component
     private Vehicle? playerVehicle;
     private DriftCounter? playerDriftCounter;
     private DriftLevelManager? driftLevel;
-    private readonly NumberLabel label = new("");
+    private readonly WholeNumberLabel label = new("N0", rounding: MidpointRounding.AwayFromZero);
 
     protected override void OnBeforeFirstFrame()
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Drivetown.Engine.Events;
 using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;
+using Drivetown.Game.Labels;
 
 /// <summary>The offer to continue a failed level, counting down in game time.</summary>
 public sealed class FailCanvasContinueScreen : Component
@@ -10,18 +11,12 @@ public sealed class FailCanvasContinueScreen : Component
     public Text timeText = null!;
     public BindableEvent onTimeOver = new();
 
-    private int shownSeconds = int.MinValue;
+    private readonly WholeNumberLabel seconds = new();
 
     protected override void OnUpdate()
     {
         time -= World.Time.DeltaTime;
-        int seconds = (int)MathF.Round(time, MidpointRounding.ToEven);
-        // Only a changed number makes a new string.
-        if (seconds != shownSeconds)
-        {
-            shownSeconds = seconds;
-            timeText.text = seconds.ToString(CultureInfo.InvariantCulture);
-        }
+        timeText.text = seconds.For(time, CultureInfo.InvariantCulture);
         if (time <= 0f) onTimeOver.Invoke();
     }
 }

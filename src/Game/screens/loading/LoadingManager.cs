@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Globalization;
+using Drivetown.Game.Labels;
 using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;
 using Drivetown.Engine.Scenes;
@@ -13,7 +15,7 @@ public sealed class LoadingManager : Component
     public RichText progressText = null!;
     public Image loadingBar = null!;
 
-    private readonly PercentText percent = new();
+    private readonly WholeNumberLabel percent = new(suffix: "%");
 
     protected override void OnCreated()
     {
@@ -50,7 +52,7 @@ public sealed class LoadingManager : Component
         while (!operation.IsDone)
         {
             loadingBar.FillAmount = operation.Progress / 0.9f;
-            progressText.text = percent.For(loadingBar.FillAmount * 100f);
+            progressText.text = percent.For(loadingBar.FillAmount * 100f, CultureInfo.InvariantCulture);
             yield return null;
         }
         visual.SetActive(false);

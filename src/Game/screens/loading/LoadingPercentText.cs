@@ -1,3 +1,5 @@
+using System.Globalization;
+using Drivetown.Game.Labels;
 using Tolvane.TextReferenceSystem;
 
 namespace Tolvane.LoadingSystem;
@@ -7,7 +9,7 @@ public sealed class LoadingPercentText : LoadingProgressBase
 {
     public TextRef textObject = null!;
 
-    private readonly PercentText percent = new();
+    private readonly WholeNumberLabel percent = new(suffix: "%");
 
-    protected override void OnProgressUpdate() => textObject.text = percent.For(operation.LoadingPercent);
+    protected override void OnProgressUpdate() => textObject.text = percent.For(operation.LoadingPercent, CultureInfo.InvariantCulture);
 }
