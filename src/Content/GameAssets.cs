@@ -1,3 +1,4 @@
+using Drivetown.Content.Missions;
 using Drivetown.Content.Screens;
 using Drivetown.Engine.Interface;
 using Tolvane.CanvasLoadingSystem;
@@ -19,6 +20,8 @@ public sealed class GameAssets
         HudCanvas = new CanvasObject { Name = "HudCanvas", canvas = HudScreen.Template() };
         CompleteCanvas = new CanvasObject { Name = "CompleteCanvas", canvas = CompleteScreen.Template(this) };
         FailCanvas = new CanvasObject { Name = "FailCanvas", canvas = FailScreen.Template(this) };
+        PlayerCar = Kit.Car(Platform.Vehicles.VehicleTemplates.SedanDesign);
+        Missions = new MissionCatalog(this, MissionCourses.All());
     }
 
     public Sprite CoinIcon { get; }
@@ -27,4 +30,13 @@ public sealed class GameAssets
     public CanvasObject HudCanvas { get; }
     public CanvasObject CompleteCanvas { get; }
     public CanvasObject FailCanvas { get; }
+
+    public PlayerKit Kit { get; } = new();
+
+    public CourseAssets Courses { get; } = new();
+
+    /// <summary>The car the player drives until the garage picks another.</summary>
+    public Engine.Assets.Template PlayerCar { get; }
+
+    public MissionCatalog Missions { get; }
 }

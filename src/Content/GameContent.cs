@@ -1,3 +1,5 @@
+using Drivetown.Content.Menu;
+using Drivetown.Content.Play;
 using Drivetown.Content.Previews;
 using Drivetown.Content.Sandbox;
 using Drivetown.Content.Showcase;
@@ -8,14 +10,18 @@ namespace Drivetown.Content;
 /// <summary>Everything authored for the game: registers its scenes with a world.</summary>
 public static class GameContent
 {
-    public const string DefaultScene = SandboxScene.Name;
+    public const string DefaultScene = MainMenuScene.Name;
 
-    public static void Register(World world)
+    /// <summary>Registers every scene; the assets they share are returned for the host to read.</summary>
+    public static GameAssets Register(World world)
     {
+        var assets = new GameAssets();
+        world.Scenes.Register(MainMenuScene.Name, w => MainMenuScene.Build(w, assets));
+        world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, assets));
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         world.Scenes.Register(FreeDriveScene.Name, FreeDriveScene.Build);
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
-        var assets = new GameAssets();
         PreviewScenes.Register(world, assets);
+        return assets;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Drivetown.Desktop.Autopilot;
 using Drivetown.Desktop.Scripting;
@@ -23,11 +24,25 @@ internal static class CommandLine
           --data-dir DIR       Keep settings and the log in DIR instead of the user data folder.
           --scene NAME         Start in scene NAME instead of the default one.
           --seed N             Seed the game's random numbers, for a repeatable run.
+          --list-missions      Print every mission's name, one a line, in play order, and exit.
+          --mission NAME       Start mission NAME in the city (not with --scene). A locked mission
+                               is refused unless --unlock-all is given.
+          --unlock-all         Open every mission before the game starts. Saved like progress in
+                               the settings of the data folder, so later runs find them open too.
+          --autopilot          With --mission: the bot plays the mission and the run ends with it,
+                               printing one "mission: name=... result=complete|fail time=...
+                               money=..." line; exits 0 on complete, 1 on fail (also after 900 s
+                               of game time without a result, or when the run stops first).
           --autopilot-target X,Z[,HEADING]
                                Let the autopilot drive to X,Z (metres; a point off the streets is
                                moved onto the nearest one) and park facing HEADING (degrees from
                                north, clockwise); prints one result line, exits 0 when it arrived.
+          --stats              At the end print "stats: frames=... p50_ms=... p99_ms=...
+                               alloc_bytes_per_frame=..." for the world's steps alone (logic and
+                               physics, not drawing), from 120 frames after the mission started,
+                               or without --mission after the first 120 frames.
 
+        Exit codes: 0 done, 1 the run failed, 2 a bad command line.
         Keys: F3 shows frame times, F11 toggles full screen.
         """;
 
@@ -41,6 +56,7 @@ internal static class CommandLine
         var options = new GameOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var script = new List<ScriptedInput>();
+        int given = 0;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -65,11 +81,20 @@ internal static class CommandLine
                 return Result.Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
             if (!IsRepeatable(name) && !seen.Add(name)) return Result.Fail($"{name} is given more than once");
+            given++;
 
-            if (name == "--headless")
+            if (IsSwitch(name))
             {
-                if (inlineValue is not null) return Result.Fail("--headless takes no value");
-                options = options with { Headless = true };
+                if (inlineValue is not null) return Result.Fail($"{name} takes no value");
+                options = name switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--list-missions" => options with { ListMissions = true },
+                    "--unlock-all" => options with { UnlockAll = true },
+                    "--autopilot" => options with { MissionAutopilot = true },
+                    "--stats" => options with { Stats = true },
+                    _ => throw new UnreachableException(name),
+                };
                 continue;
             }
 
@@ -107,6 +132,9 @@ internal static class CommandLine
                 case "--scene":
                     options = options with { Scene = value };
                     break;
+                case "--mission":
+                    options = options with { Mission = value };
+                    break;
                 case "--autopilot-target":
                     if (AutopilotTarget.Parse(value) is not { } target)
                         return Result.Fail($"--autopilot-target needs X,Z or X,Z,HEADING in metres and degrees, not '{value}'");
@@ -124,14 +152,32 @@ internal static class CommandLine
         }
         options = options with { Script = script };
 
-        if (options.Headless && options.ScreenshotPath is not null)
-            return Result.Fail("--screenshot needs a window and cannot be used with --headless (run under xvfb-run for a virtual display)");
+        return Conflict(options, given) is { } conflict ? Result.Fail(conflict) : new Result(options, false, null);
+    }
 
-        return new Result(options, false, null);
+    /// <summary>Options that each make sense but not together.</summary>
+    private static string? Conflict(GameOptions options, int given)
+    {
+        if (options.ListMissions && given > 1)
+            return "--list-missions only prints the mission names and takes no other options";
+        if (options.Headless && options.ScreenshotPath is not null)
+            return "--screenshot needs a window and cannot be used with --headless (run under xvfb-run for a virtual display)";
+        if (options.Mission is not null && options.Scene is not null)
+            return "--mission starts in the city, so it cannot be used with --scene";
+        if (options.MissionAutopilot && options.AutopilotTarget is not null)
+            return "--autopilot plays a mission and --autopilot-target drives to a point: give only one of them";
+        if (options.MissionAutopilot && options.Mission is null)
+            return "--autopilot needs --mission NAME, the mission it plays (see --list-missions)";
+        return null;
     }
 
     private static bool IsKnown(string name) =>
-        name is "--headless" or "--frames" or "--screenshot" or "--data-dir" or "--scene" or "--seed" or "--click" or "--key" or "--autopilot-target";
+        IsSwitch(name) ||
+        name is "--frames" or "--screenshot" or "--data-dir" or "--scene" or "--seed" or "--click" or "--key" or "--autopilot-target" or "--mission";
+
+    /// <summary>Options that are on or off and take no value.</summary>
+    private static bool IsSwitch(string name) =>
+        name is "--headless" or "--list-missions" or "--unlock-all" or "--autopilot" or "--stats";
 
     private static bool IsRepeatable(string name) => name is "--click" or "--key";
 

@@ -25,6 +25,21 @@ internal sealed record GameOptions
     /// <summary>Where the autopilot drives the player vehicle; null leaves the car to the player.</summary>
     public AutopilotTarget? AutopilotTarget { get; init; }
 
+    /// <summary>Print the mission names and exit, without a window or a data folder.</summary>
+    public bool ListMissions { get; init; }
+
+    /// <summary>The mission (by its command-line name) to start in the game scene; null starts no mission.</summary>
+    public string? Mission { get; init; }
+
+    /// <summary>Open every mission's lock before anything loads.</summary>
+    public bool UnlockAll { get; init; }
+
+    /// <summary>The mission bot plays <see cref="Mission"/> and the run ends with its result.</summary>
+    public bool MissionAutopilot { get; init; }
+
+    /// <summary>Time the world's steps and print their percentiles and allocations at the end.</summary>
+    public bool Stats { get; init; }
+
     /// <summary>Clicks and key presses played into the input at given frames (for tests).</summary>
     public IReadOnlyList<ScriptedInput> Script { get; init; } = [];
 }

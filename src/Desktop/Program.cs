@@ -1,5 +1,6 @@
 using Drivetown.Content;
-using Drivetown.Desktop.Autopilot;
+using Drivetown.Content.Play;
+using Drivetown.Desktop.Missions;
 using Drivetown.Desktop.Scripting;
 using Drivetown.Engine;
 using Drivetown.Engine.Diagnostics;
@@ -24,6 +25,8 @@ internal static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return ExitCodes.Usage;
         }
+
+        if (options.ListMissions) return MissionList.Print(Console.Out);
 
         // Before anything else: opening a window without a working display kills the process outright.
         if (!options.Headless && DisplayCheck.Problem() is { } problem)
@@ -56,22 +59,25 @@ internal static class Program
             {
                 RethrowExceptions = false,
             };
-            GameContent.Register(world);
+            var assets = GameContent.Register(world);
+            var (mission, refused) = MissionChoice.Apply(options, world, assets.Missions);
+            if (refused is int refusedCode) return refusedCode;
 
-            var sceneName = options.Scene ?? GameContent.DefaultScene;
+            var sceneName = mission is not null ? GameScene.Name : options.Scene ?? GameContent.DefaultScene;
             if (!world.Scenes.IsRegistered(sceneName))
             {
                 Log.Error($"unknown scene '{sceneName}'; known scenes: {string.Join(", ", world.Scenes.RegisteredNames)}");
                 return ExitCodes.Failure;
             }
 
-            Log.Info($"Drivetown starting {(options.Headless ? "headless" : "in a window")}: scene {sceneName}, seed {seed}, data folder {dataFolder}");
+            string what = mission is null ? "" : $", mission {mission.Name}";
+            Log.Info($"Drivetown starting {(options.Headless ? "headless" : "in a window")}: scene {sceneName}{what}, seed {seed}, data folder {dataFolder}");
             try
             {
                 world.Scenes.LoadScene(sceneName);
-                var autopilot = options.AutopilotTarget is { } target ? AutopilotRun.Start(world, target) : null;
-                int code = options.Headless ? RunHeadless(world, options, autopilot) : RunWindow(world, options, autopilot);
-                return autopilot is null || code != ExitCodes.Ok ? code : autopilot.Report();
+                var watch = RunWatch.Start(world, assets, mission, options);
+                int code = options.Headless ? RunHeadless(world, options, watch) : RunWindow(world, options, watch);
+                return watch.Finish(code);
             }
             finally
             {
@@ -84,16 +90,16 @@ internal static class Program
         }
     }
 
-    private static int RunHeadless(World world, GameOptions options, AutopilotRun? autopilot)
+    private static int RunHeadless(World world, GameOptions options, RunWatch watch)
     {
         using var stop = StopSignal.Listen();
-        var host = new GameHost(world, new HeadlessSurface(), options.FrameLimit, () => stop.Requested || autopilot?.Done == true, new InputScript(options.Script));
+        var host = new GameHost(world, new HeadlessSurface(), options.FrameLimit, () => stop.Requested || watch.StopRequested, new InputScript(options.Script), watch.Observers);
         host.Run();
         Log.Info($"Stopped after {host.FramesRun} frames.");
         return ExitCodes.Ok;
     }
 
-    private static int RunWindow(World world, GameOptions options, AutopilotRun? autopilot)
+    private static int RunWindow(World world, GameOptions options, RunWatch watch)
     {
         using var stop = StopSignal.Listen();
         using var window = RaylibWindow.Open();
@@ -104,7 +110,7 @@ internal static class Program
         }
 
         using var surface = new WindowSurface(window, options.ScreenshotPath);
-        var host = new GameHost(world, surface, options.FrameLimit, () => stop.Requested || autopilot?.Done == true, new InputScript(options.Script));
+        var host = new GameHost(world, surface, options.FrameLimit, () => stop.Requested || watch.StopRequested, new InputScript(options.Script), watch.Observers);
         host.Run();
         Log.Info($"Stopped after {host.FramesRun} frames: {surface.Stats.Summary()}.");
 

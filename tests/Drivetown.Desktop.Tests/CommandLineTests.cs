@@ -26,6 +26,27 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--list-missions", true, null, false, false, false)]
+    [InlineData("--mission checkpoint-1", false, "checkpoint-1", false, false, false)]
+    [InlineData("--mission=parking-2 --unlock-all --autopilot --headless", false, "parking-2", true, true, false)]
+    [InlineData("--autopilot --mission race-1 --stats", false, "race-1", false, true, true)]
+    [InlineData("--unlock-all", false, null, true, false, false)]
+    [InlineData("--stats --scene testground --frames 300", false, null, false, false, true)]
+    public void Mission_and_stats_options_are_read(string line, bool list, string? mission, bool unlockAll, bool autopilot, bool stats)
+    {
+        var result = CommandLine.Parse(Split(line));
+
+        Assert.Null(result.Error);
+        var options = Assert.IsType<GameOptions>(result.Options);
+        Assert.Equal(list, options.ListMissions);
+        Assert.Equal(mission, options.Mission);
+        Assert.Equal(unlockAll, options.UnlockAll);
+        Assert.Equal(autopilot, options.MissionAutopilot);
+        Assert.Equal(stats, options.Stats);
+        Assert.Null(options.AutopilotTarget);
+    }
+
+    [Theory]
     [InlineData("--seed -7", -7)]
     [InlineData("--seed=12", 12)]
     public void A_seed_makes_runs_repeatable(string line, int seed)
@@ -59,6 +80,16 @@ public class CommandLineTests
     [InlineData("--screenshot shot.jpg", ".png")]
     [InlineData("--headless --screenshot shot.png", "--headless")]
     [InlineData("--seed 1.5", "--seed needs a whole number")]
+    [InlineData("--mission", "--mission needs a value")]
+    [InlineData("--mission checkpoint-1 --mission checkpoint-2", "more than once")]
+    [InlineData("--mission checkpoint-1 --scene sandbox", "cannot be used with --scene")]
+    [InlineData("--autopilot", "--autopilot needs --mission")]
+    [InlineData("--autopilot --mission checkpoint-1 --autopilot-target 1,2", "give only one")]
+    [InlineData("--autopilot=yes --mission checkpoint-1", "--autopilot takes no value")]
+    [InlineData("--stats=1", "--stats takes no value")]
+    [InlineData("--unlock-all=true", "--unlock-all takes no value")]
+    [InlineData("--list-missions --headless", "--list-missions only prints")]
+    [InlineData("--mission x --list-missions", "--list-missions only prints")]
     public void Bad_options_are_refused_with_a_reason(string line, string reason)
     {
         var result = CommandLine.Parse(Split(line));
@@ -104,7 +135,8 @@ public class CommandLineTests
     [Fact]
     public void The_usage_text_names_every_option()
     {
-        foreach (var option in new[] { "--help", "--headless", "--frames", "--screenshot", "--data-dir", "--scene", "--seed" })
+        foreach (var option in new[] { "--help", "--headless", "--frames", "--screenshot", "--data-dir", "--scene", "--seed",
+                     "--list-missions", "--mission", "--unlock-all", "--autopilot", "--autopilot-target", "--stats" })
             Assert.Contains(option, CommandLine.Usage);
     }
 

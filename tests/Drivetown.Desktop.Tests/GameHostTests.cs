@@ -55,6 +55,37 @@ public class GameHostTests
         Assert.Equal(3, host.FramesRun);
     }
 
+    [Fact]
+    public void Step_observers_nest_around_the_step_alone_the_first_one_innermost()
+    {
+        var world = new World();
+        var surface = new RecordingSurface();
+        IStepObserver[] observers = [new RecordingObserver("inner", surface.Calls), new RecordingObserver("outer", surface.Calls)];
+
+        new GameHost(world, surface, frameLimit: 2, observers: observers).Run();
+
+        Assert.Equal(
+            new[]
+            {
+                "input 0", "outer before 0", "inner before 0", "inner after 1", "outer after 1", "present 1",
+                "input 1", "outer before 1", "inner before 1", "inner after 2", "outer after 2", "present 2 last",
+            },
+            surface.Calls);
+    }
+
+    private sealed class RecordingObserver(string name, List<string> calls) : IStepObserver
+    {
+        private World? seen;
+
+        public void BeforeStep() => calls.Add($"{name} before {seen?.Time.FrameCount ?? 0}");
+
+        public void AfterStep(World world)
+        {
+            seen = world;
+            calls.Add($"{name} after {world.Time.FrameCount}");
+        }
+    }
+
     /// <summary>Writes down each call with the world's frame count at that moment.</summary>
     private sealed class RecordingSurface : IFrameSurface
     {

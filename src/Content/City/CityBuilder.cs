@@ -356,11 +356,20 @@ public sealed class CityBuilder
         // Trees scattered over the grass, so the edge of town reads as a green belt.
         for (float s = 0f; s < 1f; s += 0.05f)
         {
-            Tree(new Vector3(x0 + (x1 - x0) * s, 0f, z0 - Inset(w)), 1f + random.NextSingle() * 0.5f);
+            var south = new Vector3(x0 + (x1 - x0) * s, 0f, z0 - Inset(w));
+            float southScale = 1f + random.NextSingle() * 0.5f;
+            if (!InSouthClearing(south.X)) Tree(south, southScale);
             Tree(new Vector3(x1 - (x1 - x0) * s, 0f, z1 + Inset(w)), 1f + random.NextSingle() * 0.5f);
             Tree(new Vector3(x0 - Inset(w), 0f, z1 - (z1 - z0) * s), 1f + random.NextSingle() * 0.5f);
             Tree(new Vector3(x1 + Inset(w), 0f, z0 + (z1 - z0) * s), 1f + random.NextSingle() * 0.5f);
         }
+    }
+
+    private bool InSouthClearing(float x)
+    {
+        foreach (var (from, to) in plan.southClearings)
+            if (x >= from && x <= to) return true;
+        return false;
     }
 
     private float Inset(float sidewalk) => sidewalk + 8f + random.NextSingle() * (plan.outskirtWidth - 14f);

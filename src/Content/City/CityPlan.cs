@@ -27,6 +27,9 @@ public sealed class CityPlan
     /// <summary>Grass between the outer sidewalk and the barrier round the town.</summary>
     public float outskirtWidth = 40f;
 
+    /// <summary>Stretches (from x, to x) of the grass south of town kept free of trees, for obstacle courses.</summary>
+    public (float From, float To)[] southClearings = [];
+
     /// <summary>The town the free drive and the missions are played in: about 420 m square around the origin.</summary>
     public static CityPlan Drivetown() => new()
     {
@@ -41,5 +44,6 @@ public sealed class CityPlan
         plazaBlockX = 3,
         plazaBlockZ = 3,
         seed = 7,
+        southClearings = [(-262f, 262f)],
     };
 }

@@ -26,35 +26,9 @@ public static class TrafficCars
         Materials = new VehicleMaterials(name, Color.FromHex(paint)),
     });
 
-    private static Template Sports(string name, uint paint)
+    private static Template Sports(string name, uint paint) => VehicleTemplates.Create(VehicleTemplates.SportDesign with
     {
-        var d = VehicleTemplates.SportDesign;
-        return VehicleTemplates.Create(new VehicleDesign
-        {
-            Name = name,
-            Mass = d.Mass,
-            CenterOfMass = d.CenterOfMass,
-            BodySize = d.BodySize,
-            BodyClearance = d.BodyClearance,
-            CabinSize = d.CabinSize,
-            CabinSetBack = d.CabinSetBack,
-            WheelRadius = d.WheelRadius,
-            WheelWidth = d.WheelWidth,
-            Track = d.Track,
-            FrontAxle = d.FrontAxle,
-            RearAxle = d.RearAxle,
-            SuspensionDistance = d.SuspensionDistance,
-            Spring = d.Spring,
-            Damper = d.Damper,
-            MaxSpeed = d.MaxSpeed,
-            MaxTorque = d.MaxTorque,
-            BrakeForce = d.BrakeForce,
-            DownForce = d.DownForce,
-            Grip = d.Grip,
-            SteerSpeed = d.SteerSpeed,
-            AntiRoll = d.AntiRoll,
-            DriverEye = d.DriverEye,
-            Materials = new VehicleMaterials(name, Color.FromHex(paint), 0.8f),
-        });
-    }
+        Name = name,
+        Materials = new VehicleMaterials(name, Color.FromHex(paint), 0.8f),
+    });
 }

@@ -56,10 +56,6 @@ public static class FreeDriveScene
     {
         var (root, _) = Ui.Canvas(world, "Driving hud", sortOrder: 0);
         Ui.Stretch(root);
-        var panel = Ui.Box(root.Transform, "Speedometer", new Vector2(0f, 1f), new Vector2(28f, -28f), new Vector2(220f, 120f), Theme.Backdrop);
-        panel.raycastTarget = false;
-        var reading = Ui.Label(panel.Transform, "Speed", "0", Ui.TopCentre, new Vector2(0f, 6f), new Vector2(220f, 80f), 64f, Theme.TextBright, bold: true);
-        Ui.Label(panel.Transform, "Unit", "km/h", Ui.BottomCentre, new Vector2(0f, -8f), new Vector2(220f, 30f), Theme.BodySize * 0.8f, Theme.TextDim);
-        panel.SceneObject.AddComponent<Speedometer>().label = reading;
+        Screens.SpeedometerPanel.Build(root.Transform);
     }
 }

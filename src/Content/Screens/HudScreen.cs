@@ -15,6 +15,7 @@ public static class HudScreen
         Ui.Stretch(root);
         root.AddComponent<LoadableCanvas>();
         MoneyWidgets.Counter(root.Transform, Ui.TopRight, new Vector2(-32f, 28f));
+        SpeedometerPanel.Build(root.Transform);
         return root;
     });
 }

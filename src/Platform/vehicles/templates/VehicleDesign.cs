@@ -8,7 +8,7 @@ namespace Drivetown.Platform.Vehicles;
 /// stands on, Z forward from the middle of the car. The materials are shared by every car of the
 /// model, so that paint bought for it shows on all of them.
 /// </summary>
-public sealed class VehicleDesign
+public sealed record VehicleDesign
 {
     private VehicleMeshes? meshes;
 

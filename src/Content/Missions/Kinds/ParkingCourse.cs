@@ -1,0 +1,121 @@
+using System.Numerics;
+using Drivetown.Content.Authoring;
+using Drivetown.Engine;
+using Drivetown.Engine.Interface;
+using Drivetown.Engine.Objects;
+using Drivetown.Engine.Physics;
+using Drivetown.Engine.Rendering;
+using Drivetown.Platform.Vehicles;
+using Tolvane.CollisionCountation;
+using Tolvane.CollisionDetection;
+using Tolvane.CollisionLimitation;
+using Tolvane.ParkingTool;
+
+namespace Drivetown.Content.Missions.Kinds;
+
+/// <summary>
+/// A marked bay by the kerb between parked cars and cones: park in it, nose first along the street,
+/// without hitting things more often than the limit allows.
+/// </summary>
+internal sealed class ParkingCourse : MissionCourse
+{
+    /// <summary>The middle of the bay, on the street.</summary>
+    public required Vector3 Bay { get; init; }
+
+    /// <summary>The way the car faces when parked.</summary>
+    public required float BayHeading { get; init; }
+
+    /// <summary>Parked cars, metres along the bay's heading from its middle (ahead positive).</summary>
+    public required float[] ParkedCars { get; init; }
+
+    /// <summary>Cones, metres along and to the right of the bay's middle.</summary>
+    public required Vector2[] Cones { get; init; }
+
+    public required int CrashLimit { get; init; }
+
+    public override MissionKind Kind => MissionKind.Parking;
+
+    private static readonly VehicleDesign[] Parked =
+    [
+        new() { Name = "Parked saloon grey", Materials = new VehicleMaterials("Parked saloon grey", Color.FromHex(0x8b9096)) },
+        new() { Name = "Parked saloon teal", Materials = new VehicleMaterials("Parked saloon teal", Color.FromHex(0x2d7f86)) },
+        new() { Name = "Parked saloon maroon", Materials = new VehicleMaterials("Parked saloon maroon", Color.FromHex(0x6e2630)) },
+    ];
+
+    public override LevelManager BuildLevel(MissionBuild build, Transform level)
+    {
+        var kit = build.Assets.Kit;
+        var manager = level.SceneObject.AddComponent<ParkingLevelManager>();
+
+        var parkable = level.SceneObject.AddComponent<RelationalParkableObject>();
+        parkable.relationTracker.relationBridge = kit.Parkable;
+        var detector = level.SceneObject.AddComponent<RelationalCollisionDetector>();
+        detector.relationTracker.relationBridge = kit.Detector;
+        var counter = level.SceneObject.AddComponent<CollisionCounter>();
+        counter.detector = detector;
+        var limiter = level.SceneObject.AddComponent<CollisionLimiter>();
+        limiter.counter = counter;
+        limiter.limiterData = new CollisionLimiterData { Name = Name + " crash limit", collisionLimit = CrashLimit };
+        manager.playerParkObject = parkable;
+        manager.collisionCounter = counter;
+        manager.collisionLimiter = limiter;
+
+        var rotation = Rotations.FromEuler(0f, BayHeading, 0f);
+        var forward = Vector3.Transform(Axes.Forward, rotation);
+        var right = Vector3.Transform(Axes.Right, rotation);
+        BuildBay(build, level, kit.Bays, rotation);
+        var props = build.Create("Props", level).Transform;
+        for (int i = 0; i < ParkedCars.Length; i++)
+            CourseKit.ParkedCar(build, props, Parked[i % Parked.Length], Bay + forward * ParkedCars[i], BayHeading);
+        foreach (var cone in Cones)
+            CourseKit.Cone(props, Bay + forward * cone.X + right * cone.Y);
+        return manager;
+    }
+
+    // The bay: painted lines and two small detectors, one under each end of a car parked in the middle,
+    // so it counts as parked only within about a metre of the mark.
+    private void BuildBay(MissionBuild build, Transform level, ParkingDetectorData bays, Quaternion rotation)
+    {
+        const float length = 6.4f, width = 2.8f, line = 0.14f;
+        var bay = build.Create("Bay", level);
+        bay.Transform.Position = Bay;
+        bay.Transform.Rotation = rotation;
+        bay.AddComponent<ParkingArea>();
+        bay.AddComponent<MeshFilter>().mesh = new Mesh("Bay",
+            Mesh.Part(Primitive.Box, new Vector3(0f, 0.025f, 0f), new Vector3(width, 0.02f, length), null, 1),
+            Mesh.Part(Primitive.Box, new Vector3(-width * 0.5f, 0.03f, 0f), new Vector3(line, 0.02f, length), null, 0),
+            Mesh.Part(Primitive.Box, new Vector3(width * 0.5f, 0.03f, 0f), new Vector3(line, 0.02f, length), null, 0),
+            Mesh.Part(Primitive.Box, new Vector3(0f, 0.03f, length * 0.5f), new Vector3(width, 0.02f, line), null, 0),
+            Mesh.Part(Primitive.Box, new Vector3(0f, 0.03f, -length * 0.5f), new Vector3(width, 0.02f, line), null, 0));
+        bay.AddComponent<MeshRenderer>().sharedMaterials = [CoursePalette.Bay, CoursePalette.BayFill];
+        foreach (float along in new[] { 1.6f, -1.6f })
+        {
+            var end = build.Create(along > 0f ? "Front detector" : "Rear detector", bay.Transform);
+            end.Transform.LocalPosition = new Vector3(0f, 0.8f, along);
+            var volume = end.AddComponent<BoxCollider>();
+            volume.isTrigger = true;
+            volume.size = new Vector3(0.8f, 1.4f, 0.6f);
+            end.AddComponent<ParkingDetector>().detectorData = bays;
+        }
+    }
+
+    public override void BuildHud(MissionBuild build, LevelManager level, Transform panel)
+    {
+        var manager = (ParkingLevelManager)level;
+        var crashes = MissionHud.Reading(panel, "CRASHES", new Vector2(20f, 0f), 260f);
+        var cell = crashes.SceneObject.Transform.Parent!;
+        Ui.Place(crashes.SceneObject.GetComponent<RectLayout>()!, Ui.TopLeft, new Vector2(0f, 38f), new Vector2(130f, 72f));
+        crashes.alignment = TextAlignment.MiddleRight;
+        var count = crashes.SceneObject.AddComponent<CollisionCountText>();
+        count.counter = manager.collisionCounter;
+        count.numberFormat = "0";
+        count.textObject = MissionHud.Ref(crashes);
+        var limit = Ui.Label(cell, "Limit", "/0", Ui.TopLeft, new Vector2(130f, 38f), new Vector2(130f, 72f), 60f, Theme.TextDim, TextAlignment.MiddleLeft, bold: true);
+        var limitText = limit.SceneObject.AddComponent<CollisionLimitText>();
+        limitText.counter = manager.collisionLimiter;
+        limitText.numberFormat = "'/'0";
+        limitText.textObject = MissionHud.Ref(limit);
+
+        Ui.Label(panel, "Hint", "Stop inside the blue bay", Ui.TopLeft, new Vector2(300f, 0f), new Vector2(240f, 120f), Theme.BodySize * 0.8f, Theme.TextDim);
+    }
+}

@@ -1,0 +1,57 @@
+using Drivetown.Content;
+using Drivetown.Content.Missions;
+using Drivetown.Desktop.Autopilot;
+using Drivetown.Desktop.Missions;
+using Drivetown.Desktop.Stats;
+using Drivetown.Engine;
+
+namespace Drivetown.Desktop;
+
+/// <summary>
+/// What the command line asked to watch besides the frames (an autopilot drive, a mission the bot
+/// plays, the step timing): when they end the run, and the lines and exit code they end it with.
+/// </summary>
+internal sealed class RunWatch
+{
+    private readonly AutopilotRun? autopilot;
+    private readonly MissionRun? mission;
+    private readonly StepStats? stats;
+
+    private RunWatch(AutopilotRun? autopilot, MissionRun? mission, StepStats? stats)
+    {
+        this.autopilot = autopilot;
+        this.mission = mission;
+        this.stats = stats;
+        // The timer first: it sits nearest the step and times nothing of the others.
+        var observers = new List<IStepObserver>();
+        if (stats is not null) observers.Add(stats);
+        if (mission is not null) observers.Add(mission);
+        Observers = observers;
+    }
+
+    public IReadOnlyList<IStepObserver> Observers { get; }
+
+    public bool StopRequested => autopilot?.Done == true || mission?.Done == true;
+
+    /// <summary>Starts what was asked for; call once the first scene has loaded.</summary>
+    public static RunWatch Start(World world, GameAssets assets, MissionEntry? entry, GameOptions options)
+    {
+        var clock = entry is null ? null : new MissionClock(world, entry);
+        var autopilot = options.AutopilotTarget is { } target ? AutopilotRun.Start(world, target) : null;
+        var mission = clock is not null && options.MissionAutopilot ? MissionRun.Start(world, assets, clock) : null;
+        StepStats? stats = null;
+        if (options.Stats) stats = clock is { } missionClock ? new StepStats(() => missionClock.HasStarted) : new StepStats(static () => true);
+        return new RunWatch(autopilot, mission, stats);
+    }
+
+    /// <summary>Prints the result lines of a run that went through and returns the process's exit code.</summary>
+    public int Finish(int runCode)
+    {
+        if (runCode != ExitCodes.Ok) return runCode;
+        int code = ExitCodes.Ok;
+        if (autopilot is not null) code = autopilot.Report();
+        if (mission is not null) code = mission.Report();
+        if (stats is not null) Console.Out.WriteLine(stats.Line());
+        return code;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Globalization;
+using Drivetown.Desktop.Stats;
+using Drivetown.Engine;
+
+namespace Drivetown.Desktop.Tests.Stats;
+
+public class StepStatsTests
+{
+    private static long Ticks(double ms) => (long)Math.Round(ms * Stopwatch.Frequency / 1000.0);
+
+    [Theory]
+    [InlineData(0.50, 50.0)]
+    [InlineData(0.99, 99.0)]
+    [InlineData(1.00, 100.0)]
+    [InlineData(0.001, 1.0)]
+    public void Percentiles_are_the_nearest_rank_of_the_samples_in_any_order(double fraction, double expectedMs)
+    {
+        var stats = new StepStats(static () => true, capacity: 4);
+        // Shuffled, and past the first capacity, so growing keeps every sample.
+        for (int i = 0; i < 100; i++) stats.Add(Ticks((i * 37 % 100) + 1), 0);
+
+        Assert.Equal(100, stats.Count);
+        Assert.Equal(expectedMs, stats.PercentileMs(fraction), 6);
+    }
+
+    [Fact]
+    public void The_line_is_in_the_invariant_culture_with_the_mean_allocation()
+    {
+        var stats = new StepStats(static () => true);
+        stats.Add(Ticks(1.5), 100);
+        stats.Add(Ticks(2.5), 51);
+
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            Assert.Equal("stats: frames=2 p50_ms=1.500 p99_ms=2.500 alloc_bytes_per_frame=75.5", stats.Line());
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+        Assert.Equal("stats: frames=0 p50_ms=0.000 p99_ms=0.000 alloc_bytes_per_frame=0.0", new StepStats(static () => true).Line());
+    }
+
+    [Theory]
+    [InlineData(0, 300, 180)]
+    [InlineData(50, 300, 130)]
+    [InlineData(200, 300, 0)]
+    public void Steps_count_from_the_warm_up_after_counting_began(int framesBeforeStart, int frames, int counted)
+    {
+        var world = new World();
+        int frame = 0;
+        var stats = new StepStats(() => frame > framesBeforeStart);
+
+        for (frame = 1; frame <= frames; frame++)
+        {
+            stats.BeforeStep();
+            stats.AfterStep(world);
+        }
+
+        Assert.Equal(counted, stats.Count);
+    }
+
+    [Fact]
+    public void Measuring_allocates_nothing_and_an_empty_step_measures_no_bytes()
+    {
+        var world = new World();
+        var stats = new StepStats(static () => true, capacity: 4096);
+        for (int i = 0; i < StepStats.WarmUpFrames + 10; i++)
+        {
+            stats.BeforeStep();
+            stats.AfterStep(world);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            stats.BeforeStep();
+            stats.AfterStep(world);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1010, stats.Count);
+        Assert.Equal(0.0, stats.AllocatedBytesPerFrame);
+    }
+}
