@@ -8,11 +8,11 @@ namespace Drivetown.Content.Tests.Sandbox;
 public class SandboxSceneTests
 {
     [Fact]
-    public void The_default_scene_loads_and_its_camera_follows_the_moving_box()
+    public void The_test_ground_loads_and_its_camera_follows_the_moving_box()
     {
         var world = new World();
         GameContent.Register(world);
-        Assert.NotNull(world.Scenes.LoadScene(GameContent.DefaultScene));
+        Assert.NotNull(world.Scenes.LoadScene(Sandbox.SandboxScene.Name));
 
         var box = world.Find("Moving box")!.Transform;
         var camera = Camera.Main(world)!;

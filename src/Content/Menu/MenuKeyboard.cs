@@ -1,0 +1,45 @@
+using Drivetown.Content.Missions;
+using Drivetown.Engine.Input;
+using Drivetown.Engine.Interface;
+using Drivetown.Engine.Objects;
+
+namespace Drivetown.Content.Menu;
+
+/// <summary>The arrow keys move the selection over the open cards of the grid; Enter or Space presses play.</summary>
+public sealed class MenuKeyboard : Component
+{
+    public MissionCatalog catalog = null!;
+    public Button play = null!;
+    public int columns = MissionList.MinColumns;
+
+    protected override void OnUpdate()
+    {
+        var keys = World.Input.Keyboard;
+        if (keys.WentDown(Key.Enter) || keys.WentDown(Key.Space))
+        {
+            if (play.interactable) play.onClick.Invoke();
+            return;
+        }
+        int step = keys.WentDown(Key.Right) ? 1
+            : keys.WentDown(Key.Left) ? -1
+            : keys.WentDown(Key.Down) ? columns
+            : keys.WentDown(Key.Up) ? -columns
+            : 0;
+        if (step != 0) Move(step);
+    }
+
+    private void Move(int step)
+    {
+        var entries = catalog.Entries;
+        int current = -1;
+        for (int i = 0; i < entries.Count; i++)
+            if (ReferenceEquals(entries[i].Mission, MissionLoader.SelectedMission)) current = i;
+        if (current < 0)
+        {
+            MissionLoader.SelectedMission = MissionPreselection.NextToPlay(catalog)?.Mission;
+            return;
+        }
+        int target = current + step;
+        if (target >= 0 && target < entries.Count && !entries[target].Lock.IsLocked) MissionLoader.SelectedMission = entries[target].Mission;
+    }
+}
