@@ -3,7 +3,7 @@ using Drivetown.Platform.Navigation;
 
 namespace Drivetown.Content.Play;
 
-/// <summary>Points the minimap's route at whatever the running level wants next: a checkpoint, the bay, the finish.</summary>
+/// <summary>Points the minimap's route at what a street level wants next: the next checkpoint or the parking bay.</summary>
 public sealed class MissionGuide : Component
 {
     private const int SearchInterval = 20;
@@ -24,7 +24,8 @@ public sealed class MissionGuide : Component
             level = World.FindFirst<LevelManager>();
             return;
         }
-        var next = LevelTargets.Next(current);
+        // Courses are driven along their own line; a street route to their finish would point the wrong way.
+        var next = LevelTargets.Course(current) is null ? LevelTargets.Next(current) : null;
         if (next != shown) Show(next);
     }
 

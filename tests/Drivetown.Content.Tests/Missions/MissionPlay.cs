@@ -36,6 +36,33 @@ public sealed class MissionPlay : IDisposable
         Run(3);
     }
 
+    /// <summary>Presses and releases the pointer over a widget, as a player would.</summary>
+    public void Click(Drivetown.Engine.Interface.Widget widget)
+    {
+        world.Interface.RefreshLayout();
+        var r = widget.ScreenRect;
+        world.Input.Pointer.Position = new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        world.Input.Pointer.Set(Drivetown.Engine.Input.PointerButton.Left, true);
+        Run(1);
+        world.Input.Pointer.Set(Drivetown.Engine.Input.PointerButton.Left, false);
+        Run(1);
+    }
+
+    /// <summary>The active button of that name on screen.</summary>
+    public Drivetown.Engine.Interface.Button Button(string name)
+        => world.FindAll<Drivetown.Engine.Interface.Button>().First(b => b.SceneObject.Name == name && b.SceneObject.ActiveInHierarchy);
+
+    /// <summary>Steps until the scene of that name is the one loaded (behind the loading screen).</summary>
+    public void RunUntilScene(string name, int limitFrames = 600)
+    {
+        for (int i = 0; i < limitFrames && world.Scenes.ActiveScene.Name != name; i++) world.Step(Step);
+        Run(3);
+    }
+
+    public Drivetown.Platform.Vehicles.Vehicle Car => Drivetown.Platform.Vehicles.VehicleRegistry.Of(world).PlayerVehicle!;
+
+    public T Level<T>() where T : LevelManager => world.FindAll<T>().First(l => l.IsActiveAndEnabled);
+
     public MissionPilot Pilot() => world.Build(() => world.CreateObject("Mission pilot").AddComponent<MissionPilot>());
 
     public bool Completed => Shown(assets.CompleteCanvas);

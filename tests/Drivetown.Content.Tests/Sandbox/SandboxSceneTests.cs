@@ -12,7 +12,7 @@ public class SandboxSceneTests
     {
         var world = new World();
         GameContent.Register(world);
-        Assert.NotNull(world.Scenes.LoadScene(Sandbox.SandboxScene.Name));
+        Assert.NotNull(world.Scenes.LoadScene(SandboxScene.Name));
 
         var box = world.Find("Moving box")!.Transform;
         var camera = Camera.Main(world)!;
