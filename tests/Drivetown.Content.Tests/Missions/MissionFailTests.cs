@@ -128,6 +128,27 @@ public class MissionFailTests
         Assert.True(PlainViewShown(play));
     }
 
+    [Fact]
+    public void Trying_a_drift_run_again_keeps_the_drift_handling_and_finishing_it_gives_the_normal_one_back()
+    {
+        using var play = Playing("drift-1");
+        var registry = Drivetown.Platform.Vehicles.VehicleRegistry.Of(play.world);
+        var level = play.Level<DriftLevelManager>();
+        PutCar(play, level.finish.Transform.Position - level.finish.Transform.Forward * 6f, Drivetown.Platform.Navigation.Minimap.HeadingOf(level.finish.Transform.Forward));
+        Roll(play, 0.6f);
+        play.RunToResult(8f);
+        Assert.True(play.Failed);
+
+        play.Click(play.Button("Try again"));
+        play.Run(3);
+        Assert.NotSame(level, play.Level<DriftLevelManager>());
+        Assert.Equal(DriftLevelManager.DriftPreset, registry.BehaviorPreset);
+
+        play.Entry("drift-1").Mission.FinishMission();
+        play.Run(2);
+        Assert.Equal(DriftLevelManager.NormalPreset, registry.BehaviorPreset);
+    }
+
     private static bool AllFinished(RaceLevelManager level)
     {
         foreach (var car in level.aiVehicles)

@@ -102,7 +102,7 @@ internal sealed class ParkingCourse : MissionCourse
     public override void BuildHud(MissionBuild build, LevelManager level, Transform panel)
     {
         var manager = (ParkingLevelManager)level;
-        var crashes = MissionHud.Reading(panel, "CRASHES", new Vector2(20f, 0f), 260f);
+        var crashes = MissionHud.Reading(panel, "KNOCKS", new Vector2(20f, 0f), 260f);
         var cell = crashes.SceneObject.Transform.Parent!;
         Ui.Place(crashes.SceneObject.GetComponent<RectLayout>()!, Ui.TopLeft, new Vector2(0f, 38f), new Vector2(130f, 72f));
         crashes.alignment = TextAlignment.MiddleRight;

@@ -40,8 +40,17 @@ public class DriftLevelManager : LevelManager
     protected override void OnDeactivated()
     {
         base.OnDeactivated();
-        VehicleRegistry.Of(World).BehaviorPreset = NormalPreset;
+        // A drift run tried again is made before the old one goes at the end of the frame; the new
+        // run keeps the drift handling.
+        if (!AnotherDriftLevelRuns()) VehicleRegistry.Of(World).BehaviorPreset = NormalPreset;
         finish.OnPointReach.RemoveListener(OnFinishReached);
+    }
+
+    private bool AnotherDriftLevelRuns()
+    {
+        foreach (var level in World.FindAll<DriftLevelManager>())
+            if (level != this && level.IsActiveAndEnabled && !level.SceneObject.IsDestroyed) return true;
+        return false;
     }
 
     private void OnFinishReached(Checkpoint checkpoint)
