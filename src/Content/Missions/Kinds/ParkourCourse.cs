@@ -3,6 +3,7 @@ using Drivetown.Content.Authoring;
 using Drivetown.Engine;
 using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;
+using Drivetown.Engine.Rendering;
 
 namespace Drivetown.Content.Missions.Kinds;
 
@@ -38,6 +39,11 @@ internal sealed class ParkourCourse : MissionCourse
 
     public override MissionKind Kind => MissionKind.Parkour;
 
+    // A ring on the ground and a thin post above where the car would come back.
+    private static readonly Mesh BeaconMesh = new("Save point",
+        Mesh.Part(Primitive.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(3.2f, 0.03f, 3.2f), null, 0),
+        Mesh.Part(Primitive.Cylinder, new Vector3(0f, 3f, 0f), new Vector3(0.12f, 6f, 0.12f), null, 0));
+
     public override LevelManager BuildLevel(MissionBuild build, Transform level)
     {
         var manager = level.SceneObject.AddComponent<ParkourLevelManager>();
@@ -64,6 +70,11 @@ internal sealed class ParkourCourse : MissionCourse
 
         manager.failDetector = CourseKit.Zone(build, level, "Fail zone", [.. zones], Jumps.Length > 0 ? CoursePalette.Water : CoursePalette.Danger);
         manager.finishPoint = CourseKit.Gate(build, level, "Finish", new Vector3(FinishX, 0f, Z), 90f, 16f, finish: true);
+
+        var beacon = build.Create("Save point beacon", level);
+        beacon.AddComponent<MeshFilter>().mesh = BeaconMesh;
+        beacon.AddComponent<MeshRenderer>().sharedMaterials = [CoursePalette.Beacon];
+        beacon.AddComponent<SavePointBeacon>().level = manager;
 
         var points = new Vector3[Line.Length];
         for (int i = 0; i < Line.Length; i++) points[i] = new Vector3(Line[i].X, 0f, Z + Line[i].Y);
