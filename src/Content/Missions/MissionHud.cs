@@ -40,6 +40,20 @@ internal static class MissionHud
         return Ui.Label(cell.Transform, "Value", initial, Ui.TopCentre, new Vector2(0f, 38f), new Vector2(width, 72f), 60f, Theme.TextBright, bold: true);
     }
 
+    /// <summary>
+    /// A reading in two halves, such as "02" and "/05": the count on the left, what it is out of on
+    /// the right, so each can be kept by its own tool text.
+    /// </summary>
+    public static (Text Count, Text Of) Fraction(Transform panel, string caption, Vector2 position, float width)
+    {
+        var count = Reading(panel, caption, position, width);
+        Ui.Place(count.SceneObject.GetComponent<RectLayout>()!, Ui.TopLeft, new Vector2(0f, 38f), new Vector2(width * 0.5f, 72f));
+        count.alignment = TextAlignment.MiddleRight;
+        var of = Ui.Label(count.SceneObject.Transform.Parent!, "Of", "", Ui.TopLeft, new Vector2(width * 0.5f, 38f), new Vector2(width * 0.5f, 72f),
+            60f, Theme.TextDim, TextAlignment.MiddleLeft, bold: true);
+        return (count, of);
+    }
+
     /// <summary>Lets a tool's text component write into a label.</summary>
     public static UITextRef Ref(Text label)
     {

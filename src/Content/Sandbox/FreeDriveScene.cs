@@ -2,10 +2,6 @@ using System.Numerics;
 using Drivetown.Content.Authoring;
 using Drivetown.Content.City;
 using Drivetown.Engine;
-using Drivetown.Engine.Interface;
-using Drivetown.Engine.Rendering;
-using Drivetown.Platform.Navigation;
-using Drivetown.Platform.Traffic;
 using Drivetown.Platform.Vehicles;
 
 namespace Drivetown.Content.Sandbox;
@@ -23,31 +19,8 @@ public static class FreeDriveScene
 
     public static void Build(World world)
     {
-        var city = CityBuilder.Build(world, CityPlan.Drivetown());
-
-        var sun = world.CreateObject("Sun");
-        sun.Transform.Rotation = Rotations.FromEuler(52f, -35f, 0f);
-        sun.AddComponent<Light>();
-
-        var registry = VehicleRegistry.Of(world);
-        var car = registry.SpawnPlayerVehicle(VehicleTemplates.Sedan, city.StartPosition, Rotations.FromEuler(0f, city.StartHeading, 0f));
-
-        var camera = VehicleCamera.Create(world);
-        camera.GetComponent<Camera>()!.farClip = 700f;
-
-        var navigation = world.CreateObject("Navigation");
-        var navigator = navigation.AddComponent<RouteNavigator>();
-        navigator.network = city.Network;
-        navigator.vehicle = car.Transform;
-        var minimap = navigation.AddComponent<Minimap>();
-        minimap.navigator = navigator;
-        minimap.ShowNavigatorView();
-        navigator.SetTargetPoint(FirstTarget);
-
-        var traffic = world.CreateObject("Traffic").AddComponent<TrafficController>();
-        traffic.network = city.Network;
-        traffic.carTemplates = [.. TrafficCars.Templates];
-        traffic.carCount = 14;
+        var town = DrivingTown.Build(world, VehicleTemplates.Sedan, trafficCars: 14);
+        town.Navigator.SetTargetPoint(FirstTarget);
 
         BuildHud(world);
     }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Drivetown.Content.Authoring;
-using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;
 using Tolvane.CheckpointTool;
 using Tolvane.Timers;
@@ -43,16 +41,11 @@ internal sealed class CheckpointCourse : MissionCourse
         remaining.countdownTimer = manager.countdownTimer;
         remaining.textObject = MissionHud.Ref(time);
 
-        // "02/05": the passed count and the course's count side by side, each kept by its own tool text.
-        var passed = MissionHud.Reading(panel, "GATES", new Vector2(300f, 0f), 240f);
-        var cell = passed.SceneObject.Transform.Parent!;
-        Ui.Place(passed.SceneObject.GetComponent<RectLayout>()!, Ui.TopLeft, new Vector2(0f, 38f), new Vector2(120f, 72f));
-        passed.alignment = TextAlignment.MiddleRight;
+        // "02/05": the passed count and the course's count, each kept by its own tool text.
+        var (passed, count) = MissionHud.Fraction(panel, "GATES", new Vector2(300f, 0f), 240f);
         var passedText = passed.SceneObject.AddComponent<PassedPointsText>();
         passedText.container = manager.checkpointContainer;
         passedText.textObject = MissionHud.Ref(passed);
-
-        var count = Ui.Label(cell, "Count", "/00", Ui.TopLeft, new Vector2(120f, 38f), new Vector2(120f, 72f), 60f, Theme.TextDim, TextAlignment.MiddleLeft, bold: true);
         var countText = count.SceneObject.AddComponent<PointCountText>();
         countText.container = manager.checkpointContainer;
         countText.numberFormat = "'/'00";

@@ -102,15 +102,11 @@ internal sealed class ParkingCourse : MissionCourse
     public override void BuildHud(MissionBuild build, LevelManager level, Transform panel)
     {
         var manager = (ParkingLevelManager)level;
-        var crashes = MissionHud.Reading(panel, "KNOCKS", new Vector2(20f, 0f), 260f);
-        var cell = crashes.SceneObject.Transform.Parent!;
-        Ui.Place(crashes.SceneObject.GetComponent<RectLayout>()!, Ui.TopLeft, new Vector2(0f, 38f), new Vector2(130f, 72f));
-        crashes.alignment = TextAlignment.MiddleRight;
-        var count = crashes.SceneObject.AddComponent<CollisionCountText>();
+        var (knocks, limit) = MissionHud.Fraction(panel, "KNOCKS", new Vector2(20f, 0f), 260f);
+        var count = knocks.SceneObject.AddComponent<CollisionCountText>();
         count.counter = manager.collisionCounter;
         count.numberFormat = "0";
-        count.textObject = MissionHud.Ref(crashes);
-        var limit = Ui.Label(cell, "Limit", "/0", Ui.TopLeft, new Vector2(130f, 38f), new Vector2(130f, 72f), 60f, Theme.TextDim, TextAlignment.MiddleLeft, bold: true);
+        count.textObject = MissionHud.Ref(knocks);
         var limitText = limit.SceneObject.AddComponent<CollisionLimitText>();
         limitText.counter = manager.collisionLimiter;
         limitText.numberFormat = "'/'0";

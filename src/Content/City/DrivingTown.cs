@@ -1,0 +1,55 @@
+using Drivetown.Engine;
+using Drivetown.Engine.Assets;
+using Drivetown.Engine.Rendering;
+using Drivetown.Platform.Navigation;
+using Drivetown.Platform.Traffic;
+using Drivetown.Platform.Vehicles;
+
+namespace Drivetown.Content.City;
+
+/// <summary>
+/// The town made ready to drive in: the city under the sun, the player's car at the start with the
+/// chase camera, the minimap in navigator view, and traffic.
+/// </summary>
+public sealed class DrivingTown
+{
+    private DrivingTown(City city, Vehicle car, RouteNavigator navigator)
+    {
+        City = city;
+        Car = car;
+        Navigator = navigator;
+    }
+
+    public City City { get; }
+
+    public Vehicle Car { get; }
+
+    /// <summary>The route the minimap shows.</summary>
+    public RouteNavigator Navigator { get; }
+
+    public static DrivingTown Build(World world, Template car, int trafficCars)
+    {
+        var city = CityBuilder.Build(world, CityPlan.Drivetown());
+
+        var sun = world.CreateObject("Sun");
+        sun.Transform.Rotation = Rotations.FromEuler(52f, -35f, 0f);
+        sun.AddComponent<Light>();
+
+        var player = VehicleRegistry.Of(world).SpawnPlayerVehicle(car, city.StartPosition, Rotations.FromEuler(0f, city.StartHeading, 0f));
+        VehicleCamera.Create(world).GetComponent<Camera>()!.farClip = 700f;
+
+        var navigation = world.CreateObject("Navigation");
+        var navigator = navigation.AddComponent<RouteNavigator>();
+        navigator.network = city.Network;
+        navigator.vehicle = player.Transform;
+        var minimap = navigation.AddComponent<Minimap>();
+        minimap.navigator = navigator;
+        minimap.ShowNavigatorView();
+
+        var traffic = world.CreateObject("Traffic").AddComponent<TrafficController>();
+        traffic.network = city.Network;
+        traffic.carTemplates = [.. TrafficCars.Templates];
+        traffic.carCount = trafficCars;
+        return new DrivingTown(city, player, navigator);
+    }
+}
