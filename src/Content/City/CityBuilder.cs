@@ -375,7 +375,9 @@ public sealed class CityBuilder
     private float Inset(float sidewalk) => sidewalk + 8f + random.NextSingle() * (plan.outskirtWidth - 14f);
 
     /// <summary>The group of drawn objects for the cell round a point, made on first use.</summary>
-    private Transform Cell(Vector3 at, float radius)
+    private Transform Cell(Vector3 at, float radius) => CellOf(at, radius).Root;
+
+    private (Transform Root, int Index) CellOf(Vector3 at, float radius)
     {
         var key = ((int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
         if (!cells.TryGetValue(key, out var cell))
@@ -387,15 +389,16 @@ public sealed class CityBuilder
             cells[key] = cell;
         }
         culling.Grow(cell.Index, at, radius);
-        return cell.Root;
+        return cell;
     }
 
     /// <summary>A small drawn object in its cell, hidden sooner than the cell itself.</summary>
     private SceneObject Detail(string name, Vector3 at, float radius)
     {
-        var obj = world.CreateObject(name, Cell(at, radius));
+        var (cell, index) = CellOf(at, radius);
+        var obj = world.CreateObject(name, cell);
         obj.Transform.Position = at;
-        culling.AddDetail(obj, at, radius);
+        culling.AddDetail(obj, index, at, radius);
         return obj;
     }
 

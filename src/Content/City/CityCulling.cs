@@ -30,7 +30,7 @@ public sealed class CityCulling : Component
     internal void Add(SceneObject root, Vector3 centre, float radius) => cells.Add(new Cell(root, centre, radius));
 
     /// <summary>A small object inside a cell, shown only within <see cref="detailDistance"/>.</summary>
-    internal void AddDetail(SceneObject obj, Vector3 centre, float radius) => details.Add(new Detail(obj, centre, radius));
+    internal void AddDetail(SceneObject obj, int cell, Vector3 centre, float radius) => details.Add(new Detail(obj, cell, centre, radius));
 
     internal void Grow(int index, Vector3 centre, float radius)
     {
@@ -55,6 +55,8 @@ public sealed class CityCulling : Component
         for (int i = 0; i < details.Count; i++)
         {
             var detail = details[i];
+            // A hidden cell hides its details with it; they are sorted out when it comes back.
+            if (!cells[detail.Cell].Root.ActiveSelf) continue;
             bool show = near.Sees(detail.Centre, detail.Radius);
             if (detail.Object.ActiveSelf != show) detail.Object.SetActive(show);
         }
@@ -62,5 +64,5 @@ public sealed class CityCulling : Component
 
     private readonly record struct Cell(SceneObject Root, Vector3 Centre, float Radius);
 
-    private readonly record struct Detail(SceneObject Object, Vector3 Centre, float Radius);
+    private readonly record struct Detail(SceneObject Object, int Cell, Vector3 Centre, float Radius);
 }
