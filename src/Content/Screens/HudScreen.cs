@@ -16,6 +16,8 @@ public static class HudScreen
         root.AddComponent<LoadableCanvas>();
         MoneyWidgets.Counter(root.Transform, Ui.TopRight, new Vector2(-32f, 28f));
         SpeedometerPanel.Build(root.Transform);
+        Ui.Label(root.Transform, "Keys", "W A S D  drive   ·   SPACE  handbrake   ·   C  camera   ·   L  lights   ·   H  horn", Ui.BottomCentre,
+            new Vector2(0f, -22f), new Vector2(1100f, 34f), Theme.BodySize * 0.7f, Theme.TextDim.WithAlpha(0.8f));
         return root;
     });
 }
