@@ -79,11 +79,11 @@ public static class FrameBudget
         return totalBytes == 0 ? 0 : 1;
     }
 
-    private static double Percentile(long[] sorted, double p)
+    internal static double Percentile(long[] sorted, double p)
     {
         int index = (int)Math.Ceiling(p * sorted.Length) - 1;
         return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
     }
 
-    private static string Micros(double ticks) => $"{ticks * 1_000_000.0 / Stopwatch.Frequency:0.0} µs";
+    internal static string Micros(double ticks) => $"{ticks * 1_000_000.0 / Stopwatch.Frequency:0.0} µs";
 }

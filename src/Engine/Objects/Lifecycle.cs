@@ -15,6 +15,7 @@ internal sealed class Lifecycle
     private readonly List<Component> componentsToDestroy = new();
     private readonly List<SceneObject> constructing = new();
     private readonly Dictionary<Type, IList> tracked = new();
+    private const int TrackedCapacity = 64;
     private int constructionDepth;
 
     public Lifecycle(World world) => this.world = world;
@@ -84,6 +85,8 @@ internal sealed class Lifecycle
     public void Create(Component component)
     {
         component.created = true;
+        // The lists of tracked types are made with the first of their kind, not on its first activation mid-game.
+        foreach (var type in component.typeInfo.TrackedAs) TrackedList(type);
         Call(component, static c => c.InvokeCreated());
         Refresh(component);
     }
@@ -127,7 +130,7 @@ internal sealed class Lifecycle
         Updates.Remove(c);
         LateUpdates.Remove(c);
         FixedUpdates.Remove(c);
-        foreach (var type in c.typeInfo.TrackedAs) TrackedList(type).Remove(c);
+        foreach (var type in c.typeInfo.TrackedAs) RemoveTracked(TrackedList(type), c);
         if (c.runningRoutines > 0) world.Routines.StopAll(c);
         Call(c, static x => x.InvokeDeactivated());
     }
@@ -155,11 +158,26 @@ internal sealed class Lifecycle
         pendingStarts.Clear();
     }
 
+    /// <summary>
+    /// Takes a component off a tracked list, found by reference; it is on it once. Searched from the
+    /// end, where lights and renderers switched off soon after they came on are.
+    /// </summary>
+    private static void RemoveTracked(IList list, Component c)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], c)) continue;
+            list.RemoveAt(i);
+            return;
+        }
+    }
+
     public IList TrackedList(Type type)
     {
         if (!tracked.TryGetValue(type, out var list))
         {
-            list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(type))!;
+            // Room for a good many from the start, so lights and renderers switched on and off do not grow it bit by bit.
+            list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(type), TrackedCapacity)!;
             tracked[type] = list;
         }
         return list;

@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld : IPhysicsStage
     private readonly List<RigidBody> bodies = new();
     private readonly List<ProxyPair> candidates = new();
     private readonly Dictionary<PairKey, PairState> pairs = new();
-    private readonly List<PairKey> endedPairs = new();
+    private readonly List<PairKey> endedPairs = new(16);
     private readonly ContactSolver solver = new();
     private readonly NotificationDispatcher notifications;
     private readonly RayQuery rayQuery;

@@ -68,8 +68,9 @@ public sealed class Autopilot : Component
     private const float PushThroughSeconds = 2.5f;
     private const float KerbMargin = 0.3f;
 
-    private readonly List<Vector3> points = new();
-    private readonly List<Vector3> lanePoints = new();
+    // Room for a route across town from the start, so planning anew does not grow them.
+    private readonly List<Vector3> points = new(256);
+    private readonly List<Vector3> lanePoints = new(256);
     private readonly SpeedProfile profile = new();
     private readonly TurnManoeuvre turn = new();
     private SplinePath? path;
@@ -89,6 +90,7 @@ public sealed class Autopilot : Component
     private float backUpTo;
     private int attempts;
     private bool routeChanged;
+    private Action? onRouteChanged;
 
     public AutopilotState State { get; private set; }
 
@@ -199,7 +201,7 @@ public sealed class Autopilot : Component
 
     protected override void OnDeactivated()
     {
-        if (navigator.Alive() is { } nav) nav.OnRouteChanged -= RouteChanged;
+        if (navigator.Alive() is { } nav && onRouteChanged is not null) nav.OnRouteChanged -= onRouteChanged;
     }
 
     protected override void OnFixedUpdate()
@@ -557,8 +559,10 @@ public sealed class Autopilot : Component
             navigator = nav;
         }
         // Once per navigator: the subscription is dropped first, so a second drive does not add another.
-        nav.OnRouteChanged -= RouteChanged;
-        nav.OnRouteChanged += RouteChanged;
+        // One delegate for both, so a new drive makes none.
+        onRouteChanged ??= RouteChanged;
+        nav.OnRouteChanged -= onRouteChanged;
+        nav.OnRouteChanged += onRouteChanged;
         nav.vehicle = car.Transform;
         return nav;
     }

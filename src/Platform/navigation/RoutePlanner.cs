@@ -19,7 +19,7 @@ public sealed class RoutePlanner
     private readonly float[] cost;
     private readonly int[] cameFrom;
     private readonly bool[] closed;
-    private readonly PriorityQueue<int, float> open = new();
+    private readonly PriorityQueue<int, float> open;
     private readonly List<RoadEdge> scratch = new();
     private readonly Candidate[] starts = new Candidate[2];
     private readonly Candidate[] goals = new Candidate[2];
@@ -31,6 +31,8 @@ public sealed class RoutePlanner
         cost = new float[n];
         cameFrom = new int[n];
         closed = new bool[n];
+        // A search queues each street about once or twice; room for that up front, so no plan grows it.
+        open = new PriorityQueue<int, float>(2 * n);
     }
 
     public RoadGraph Graph => graph;

@@ -37,7 +37,7 @@ public sealed class ArcLengthTable
     {
         int count = curve.SegmentCount * samplesPerSegment;
         sampleCount = count + 1;
-        if (distances.Length < sampleCount) distances = new float[sampleCount];
+        if (distances.Length < sampleCount) distances = new float[Room.For(sampleCount, distances.Length, Room.ControlPoints * samplesPerSegment + 1)];
         distances[0] = 0f;
         float step = 1f / samplesPerSegment;
         double total = 0;
@@ -83,10 +83,16 @@ public sealed class ArcLengthTable
         float t = d1 > d0 ? t0 + (t1 - t0) * (distance - d0) / (d1 - d0) : t0;
 
         // The speed changes little within one sample, so Newton's method settles in a step or two.
+        // The length so far and the speed at t come from one batch of speeds along the curve.
+        Span<float> parameters = stackalloc float[GaussNodes.Length + 1];
+        Span<float> speeds = stackalloc float[GaussNodes.Length + 1];
         for (int k = 0; k < NewtonSteps; k++)
         {
-            float error = d0 + (float)Integrate(t0, t) - distance;
-            float speed = curve.Derivative(t).Length();
+            bool any = PlaceNodes(t0, t, parameters);
+            parameters[^1] = t;
+            curve.Speeds(any ? parameters : parameters[^1..], any ? speeds : speeds[^1..]);
+            float error = d0 + (float)(any ? Sum(speeds, t0, t) : 0) - distance;
+            float speed = speeds[^1];
             if (!(speed > 1e-6f)) break;
             t = Math.Clamp(t - error / speed, t0, t1);
             if (MathF.Abs(error) < 1e-5f) break;
@@ -96,11 +102,28 @@ public sealed class ArcLengthTable
 
     private double Integrate(float a, float b)
     {
-        if (!(b > a)) return 0;
+        Span<float> parameters = stackalloc float[GaussNodes.Length];
+        if (!PlaceNodes(a, b, parameters)) return 0;
+        Span<float> speeds = stackalloc float[GaussNodes.Length];
+        curve.Speeds(parameters, speeds);
+        return Sum(speeds, a, b);
+    }
+
+    /// <summary>The Gauss-Legendre nodes over [a, b]; false when the interval is empty.</summary>
+    private static bool PlaceNodes(float a, float b, Span<float> parameters)
+    {
+        if (!(b > a)) return false;
         float half = (b - a) * 0.5f, mid = (a + b) * 0.5f;
+        for (int k = 0; k < GaussNodes.Length; k++) parameters[k] = mid + half * GaussNodes[k];
+        return true;
+    }
+
+    /// <summary>The weighted sum of the speeds at the nodes over [a, b]: the length of that stretch.</summary>
+    private static double Sum(ReadOnlySpan<float> speeds, float a, float b)
+    {
+        float half = (b - a) * 0.5f;
         double sum = 0;
-        for (int k = 0; k < GaussNodes.Length; k++)
-            sum += GaussWeights[k] * curve.Derivative(mid + half * GaussNodes[k]).Length();
+        for (int k = 0; k < GaussNodes.Length; k++) sum += GaussWeights[k] * speeds[k];
         return sum * half;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Drivetown.Platform.Splines;
 
@@ -19,7 +20,9 @@ public sealed class CatmullRomCurve
     private Vector3[] points = [];
     // knots[i] is the knot interval between points[i] and points[i + 1].
     private float[] knots = [];
-    private readonly List<Vector3> unique = new();
+    // What each evaluation of a segment would work out again from its four points: worked out once.
+    private CurveSegment[] segments = [];
+    private readonly List<Vector3> unique = new(Room.ControlPoints);
 
     public CatmullRomCurve(ReadOnlySpan<Vector3> controlPoints, bool closed, float alpha = CentripetalAlpha)
         => Set(controlPoints, closed, alpha);
@@ -41,8 +44,10 @@ public sealed class CatmullRomCurve
 
         if (points.Length < n + 3)
         {
-            points = new Vector3[n + 3];
-            knots = new float[n + 2];
+            int room = Room.For(n + 3, points.Length, Room.ControlPoints + 3);
+            points = new Vector3[room];
+            knots = new float[room - 1];
+            segments = new CurveSegment[room - 3];
         }
         for (int i = 0; i < n; i++) points[i + 1] = unique[i];
         if (n == 0)
@@ -69,6 +74,7 @@ public sealed class CatmullRomCurve
 
         for (int i = 0; i < n + 2; i++)
             knots[i] = MathF.Max(MathF.Pow(Vector3.Distance(points[i], points[i + 1]), alpha), MinKnotInterval);
+        for (int i = 0; i < SegmentCount; i++) segments[i] = new CurveSegment(points, knots, i);
     }
 
     public bool Closed { get; private set; }
@@ -85,8 +91,7 @@ public sealed class CatmullRomCurve
     {
         if (SegmentCount == 0) return ControlPointCount > 0 ? points[1] : Vector3.Zero;
         Locate(t, out int segment, out float u);
-        Evaluate(segment, u, out var position, out _);
-        return position;
+        return segments[segment].Position(u);
     }
 
     /// <summary>The derivative of position by parameter: the curve's direction, and its speed per parameter unit.</summary>
@@ -94,8 +99,7 @@ public sealed class CatmullRomCurve
     {
         if (SegmentCount == 0) return Vector3.Zero;
         Locate(t, out int segment, out float u);
-        Evaluate(segment, u, out _, out var derivative);
-        return derivative;
+        return segments[segment].Derivative(u);
     }
 
     public void Evaluate(float t, out Vector3 position, out Vector3 derivative)
@@ -107,7 +111,46 @@ public sealed class CatmullRomCurve
             return;
         }
         Locate(t, out int segment, out float u);
-        Evaluate(segment, u, out position, out derivative);
+        segments[segment].Evaluate(u, out position, out derivative);
+    }
+
+    /// <summary>
+    /// The length of the derivative at each of up to <see cref="CurveSegment.Lanes"/> parameters, the
+    /// same to the bit as <c>Derivative(t).Length()</c> for each. Parameters that share a segment
+    /// (those of one arc-length step always do) are worked out side by side.
+    /// </summary>
+    public void Speeds(ReadOnlySpan<float> parameters, Span<float> speeds)
+    {
+        int n = parameters.Length;
+        if (n > CurveSegment.Lanes) throw new ArgumentException($"At most {CurveSegment.Lanes} parameters at once.", nameof(parameters));
+        if (SegmentCount == 0)
+        {
+            speeds[..n].Clear();
+            return;
+        }
+        Span<float> u = stackalloc float[CurveSegment.Lanes];
+        int shared = -1;
+        bool together = CurveSegment.CanWorkSideBySide;
+        for (int i = 0; i < n; i++)
+        {
+            Locate(parameters[i], out int segment, out u[i]);
+            if (i == 0) shared = segment;
+            else together &= segment == shared;
+        }
+        if (together && n > 1)
+        {
+            // The spare lanes repeat the first parameter; their answers are dropped.
+            for (int i = n; i < CurveSegment.Lanes; i++) u[i] = u[0];
+            Span<float> all = stackalloc float[CurveSegment.Lanes];
+            segments[shared].Speeds(u, all);
+            all[..n].CopyTo(speeds);
+            return;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            Locate(parameters[i], out int segment, out float ui);
+            speeds[i] = segments[segment].Derivative(ui).Length();
+        }
     }
 
     private void Locate(float t, out int segment, out float u)
@@ -116,36 +159,5 @@ public sealed class CatmullRomCurve
         if (t >= SegmentCount) { segment = SegmentCount - 1; u = 1f; return; }
         segment = (int)t;
         u = t - segment;
-    }
-
-    // Barry and Goldman's pyramid, with its derivative carried along.
-    private void Evaluate(int segment, float u, out Vector3 position, out Vector3 derivative)
-    {
-        var p0 = points[segment];
-        var p1 = points[segment + 1];
-        var p2 = points[segment + 2];
-        var p3 = points[segment + 3];
-        float d01 = knots[segment], d12 = knots[segment + 1], d23 = knots[segment + 2];
-        const float t0 = 0f;
-        float t1 = d01, t2 = t1 + d12, t3 = t2 + d23;
-        float t = t1 + u * d12;
-
-        var a1 = ((t1 - t) * p0 + (t - t0) * p1) / d01;
-        var a2 = ((t2 - t) * p1 + (t - t1) * p2) / d12;
-        var a3 = ((t3 - t) * p2 + (t - t2) * p3) / d23;
-        var da1 = (p1 - p0) / d01;
-        var da2 = (p2 - p1) / d12;
-        var da3 = (p3 - p2) / d23;
-
-        float d02 = t2 - t0, d13 = t3 - t1;
-        var b1 = ((t2 - t) * a1 + (t - t0) * a2) / d02;
-        var b2 = ((t3 - t) * a2 + (t - t1) * a3) / d13;
-        var db1 = (a2 - a1 + (t2 - t) * da1 + (t - t0) * da2) / d02;
-        var db2 = (a3 - a2 + (t3 - t) * da2 + (t - t1) * da3) / d13;
-
-        position = ((t2 - t) * b1 + (t - t1) * b2) / d12;
-        var dc = (b2 - b1 + (t2 - t) * db1 + (t - t1) * db2) / d12;
-        // By knot time above; the curve's parameter moves d12 knot units per segment.
-        derivative = dc * d12;
     }
 }

@@ -14,13 +14,22 @@ public sealed class SplinePath : IDrivePath
 
     private const int RefineSteps = 28;
     private const float GoldenSection = 0.618034f;
+    /// <summary>Chords of the sampled curve boxed together, so a nearest-point search can pass over far stretches.</summary>
+    private const int ChordsPerBox = 16;
 
     // The curve at the table's samples, for the coarse pass of nearest-point searches.
     private Vector3[] samplePoints = [];
     private int sampleCount;
+    // Bounds of each run of ChordsPerBox chords, and the largest coordinate of any sample.
+    private Vector3[] boxMin = [];
+    private Vector3[] boxMax = [];
+    private float[] boxGap = [];
+    private float extent;
+    private readonly int samplesPerSegment;
 
     public SplinePath(ReadOnlySpan<Vector3> points, bool closed, int samplesPerSegment = ArcLengthTable.DefaultSamplesPerSegment)
     {
+        this.samplesPerSegment = Math.Max(1, samplesPerSegment);
         Curve = new CatmullRomCurve(points, closed);
         Table = new ArcLengthTable(Curve, samplesPerSegment);
         SampleCurve();
@@ -37,8 +46,31 @@ public sealed class SplinePath : IDrivePath
     private void SampleCurve()
     {
         sampleCount = Table.SampleCount;
-        if (samplePoints.Length < sampleCount) samplePoints = new Vector3[sampleCount];
+        if (samplePoints.Length < sampleCount) samplePoints = new Vector3[Room.For(sampleCount, samplePoints.Length, Room.ControlPoints * samplesPerSegment + 1)];
         for (int i = 0; i < sampleCount; i++) samplePoints[i] = Curve.Evaluate(Table.SampleParameter(i));
+
+        int boxes = BoxOf(Math.Max(sampleCount - 2, 0)) + 1;
+        if (boxMin.Length < boxes)
+        {
+            int room = Room.For(boxes, boxMin.Length, BoxOf(Room.ControlPoints * samplesPerSegment) + 1);
+            boxMin = new Vector3[room];
+            boxMax = new Vector3[room];
+            boxGap = new float[room];
+        }
+        extent = 0f;
+        for (int b = 0; b < boxes; b++)
+        {
+            int from = b * ChordsPerBox, to = Math.Min(from + ChordsPerBox, sampleCount - 1);
+            Vector3 lo = samplePoints[from], hi = lo;
+            for (int i = from + 1; i <= to; i++)
+            {
+                lo = Vector3.Min(lo, samplePoints[i]);
+                hi = Vector3.Max(hi, samplePoints[i]);
+            }
+            boxMin[b] = lo;
+            boxMax[b] = hi;
+            extent = MathF.Max(extent, MathF.Max(MaxAbs(lo), MaxAbs(hi)));
+        }
     }
 
 
@@ -115,17 +147,7 @@ public sealed class SplinePath : IDrivePath
         if (last <= first) return Table.SampleParameter(first);
 
         // The nearest chord of the sampled polyline finds the right stretch ...
-        int best = first;
-        float bestDistance = float.PositiveInfinity;
-        for (int i = first; i < last; i++)
-        {
-            float d = DistanceSquaredToSegment(point, samplePoints[i], samplePoints[i + 1]);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = i;
-            }
-        }
+        int best = NearestChord(point, first, last);
 
         // ... and a golden-section search on the curve itself, one sample either side, finds the point.
         float step = Table.SampleParameter(1);
@@ -151,6 +173,60 @@ public sealed class SplinePath : IDrivePath
         }
         return (lo + hi) * 0.5f;
     }
+
+    /// <summary>
+    /// The first of the chords from <paramref name="first"/> to <paramref name="last"/> nearest to the
+    /// point, exactly as a walk over all of them finds it. The boxes of chords are looked at nearest
+    /// first, and a box is passed over only when it is further than the best chord so far by more
+    /// than rounding could ever make up, so the answer is the walk's to the last bit.
+    /// </summary>
+    private int NearestChord(Vector3 point, int first, int last)
+    {
+        int firstBox = BoxOf(first), lastBox = BoxOf(last - 1);
+        int nearestBox = firstBox;
+        for (int b = firstBox; b <= lastBox; b++)
+        {
+            boxGap[b] = MathF.Sqrt(BoxDistanceSquared(point, boxMin[b], boxMax[b]));
+            if (boxGap[b] < boxGap[nearestBox]) nearestBox = b;
+        }
+        // Float rounding moves a chord's distance by far less than this; a box is only skipped beyond it.
+        float slack = 1e-2f + 1e-5f * (extent + MaxAbs(point));
+
+        int best = first;
+        float bestDistance = float.PositiveInfinity;
+        ScanChords(point, nearestBox, first, last, ref best, ref bestDistance);
+        for (int b = firstBox; b <= lastBox; b++)
+        {
+            if (b == nearestBox || boxGap[b] > MathF.Sqrt(bestDistance) * (1f + 1e-5f) + slack) continue;
+            ScanChords(point, b, first, last, ref best, ref bestDistance);
+        }
+        return best;
+    }
+
+    /// <summary>The chords of one box within the range; a tie goes to the earlier chord, as in a walk from the start.</summary>
+    private void ScanChords(Vector3 point, int box, int first, int last, ref int best, ref float bestDistance)
+    {
+        int from = Math.Max(box * ChordsPerBox, first), to = Math.Min(box * ChordsPerBox + ChordsPerBox, last);
+        for (int i = from; i < to; i++)
+        {
+            float d = DistanceSquaredToSegment(point, samplePoints[i], samplePoints[i + 1]);
+            if (d < bestDistance || (d == bestDistance && i < best))
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+    }
+
+    private static int BoxOf(int chord) => chord / ChordsPerBox;
+
+    private static float BoxDistanceSquared(Vector3 p, Vector3 lo, Vector3 hi)
+    {
+        var outside = Vector3.Max(Vector3.Max(lo - p, p - hi), Vector3.Zero);
+        return outside.LengthSquared();
+    }
+
+    private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
     private int SampleAtOrBefore(float distance)
     {

@@ -38,7 +38,8 @@ public sealed class TrafficDriver : Component
     private readonly List<RoadEdge> itinerary = new();
     private readonly List<float> entries = new();
     private readonly List<float> exits = new();
-    private readonly List<Vector3> points = new();
+    // Room for a few streets' lane line from the start, so laying it anew does not grow it.
+    private readonly List<Vector3> points = new(64);
     private readonly List<RoadEdge> legs = new();
     private readonly Route route = new();
     private Vehicle? vehicle;

@@ -10,8 +10,13 @@ namespace Drivetown.Platform.Traffic;
 /// </summary>
 public readonly struct ViewCone
 {
+    /// <summary>How far either side of the edge a quick answer keeps off; nearer than this the angles are worked out.</summary>
+    private const double EdgeMargin = 1e-5;
+
     private readonly float cosHalfAngle;
     private readonly float halfAngle;
+    private readonly double cosHalf;
+    private readonly double sinHalf;
 
     public ViewCone(Vector3 eye, Vector3 forward, float halfAngleDegrees, float distance)
     {
@@ -20,6 +25,8 @@ public readonly struct ViewCone
         Distance = distance;
         halfAngle = halfAngleDegrees * Rotations.Deg2Rad;
         cosHalfAngle = MathF.Cos(halfAngle);
+        cosHalf = Math.Cos(halfAngle);
+        sinHalf = Math.Sin(halfAngle);
     }
 
     public Vector3 Eye { get; }
@@ -41,7 +48,18 @@ public readonly struct ViewCone
         if (distance - radius > Distance) return false;
         float cos = Vector3.Dot(offset, Forward) / distance;
         if (cos >= cosHalfAngle) return true;
+        float sin = Math.Clamp(radius / distance, 0f, 1f);
+        // The sphere reaches into the cone when its direction is within the half angle plus the
+        // angle the sphere spans, that is when cos is at least cos(half + asin(sin)). Clearly
+        // either side of that the answer is known without the inverse sines; at the edge, the
+        // angles decide as they always have.
+        if (halfAngle >= 0f && halfAngle <= MathF.PI / 2f)
+        {
+            double edge = cosHalf * Math.Sqrt(1.0 - (double)sin * sin) - sinHalf * sin;
+            if (cos > edge + EdgeMargin) return true;
+            if (cos < edge - EdgeMargin) return false;
+        }
         float angle = MathF.Acos(Math.Clamp(cos, -1f, 1f));
-        return angle - MathF.Asin(Math.Clamp(radius / distance, 0f, 1f)) <= halfAngle;
+        return angle - MathF.Asin(sin) <= halfAngle;
     }
 }

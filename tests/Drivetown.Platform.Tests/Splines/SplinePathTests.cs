@@ -178,4 +178,30 @@ public class SplinePathTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(40, 150f, true)]
+    [InlineData(12, 2000f, false)]
+    [InlineData(60, 30f, true)]
+    public void The_nearest_point_found_is_as_near_as_any_point_of_the_whole_curve(int count, float radius, bool closed)
+    {
+        // A long wavy loop passes close by itself, so far stretches are candidates too.
+        var points = Enumerable.Range(0, count).Select(i =>
+        {
+            float a = i * MathF.Tau / count;
+            float r = radius * (1f + 0.3f * MathF.Sin(3f * a));
+            return new Vector3(MathF.Cos(a) * r, 0.1f * i % 3f, MathF.Sin(a) * r);
+        }).ToArray();
+        var path = new SplinePath(points, closed);
+        var dense = Enumerable.Range(0, 20_000).Select(i => path.PointAt(path.Length * i / 20_000f)).ToArray();
+        var random = new Random(4);
+
+        for (int k = 0; k < 200; k++)
+        {
+            var probe = new Vector3((random.NextSingle() * 2.6f - 1.3f) * radius, random.NextSingle() * 5f, (random.NextSingle() * 2.6f - 1.3f) * radius);
+            float found = Vector3.Distance(probe, path.PointAt(path.ClosestDistance(probe)));
+            float best = dense.Min(p => Vector3.Distance(probe, p));
+            Assert.True(found <= best + 1e-3f * MathF.Max(1f, radius / 100f), $"probe {probe}: found {found}, a point at {best}");
+        }
+    }
 }

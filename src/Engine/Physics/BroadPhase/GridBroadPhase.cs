@@ -7,19 +7,31 @@ namespace Drivetown.Engine.Physics;
 /// tall). Each static proxy is listed in every cell its bounds cover and only re-listed when its
 /// cells change; proxies that would cover too many cells (the ground, long walls) are kept in a
 /// short list that every query checks. Moving proxies are paired with each other by sweeping
-/// them sorted along X.
+/// them sorted along X. The cells are kept in a dense block over the area filed so far, so finding
+/// a cell is an index rather than a lookup; a proxy that would stretch the block beyond
+/// <see cref="MaxBlockCells"/> is kept with the oversized ones. A cell that empties gives its list
+/// back for the next cell filled, so proxies that wander (the cars filed for ray casts) reach a
+/// steady number of lists and stop allocating.
 /// </summary>
 internal sealed class GridBroadPhase : IBroadPhase
 {
     private const int MaxCellsPerProxy = 64;
     private const int CoordinateLimit = 1 << 28;
+    /// <summary>Cells the dense block may hold: 8 km square at the default cell size.</summary>
+    private const int MaxBlockCells = 1 << 20;
+    /// <summary>Cells along each side of the first block, so a small world never has to grow it.</summary>
+    private const int FirstBlockSide = 64;
 
     private readonly ProxyTable proxies;
     private readonly float cellSize;
     private readonly float inverseCellSize;
-    private readonly Dictionary<long, List<int>> cells = new();
+    // The block: cell (x, z) is at blockCells[(z - blockZ) * blockWidth + (x - blockX)].
+    private List<int>?[] blockCells = [];
+    private int blockX, blockZ, blockWidth, blockDepth;
     private readonly List<int> oversized = new();
     private readonly List<int> staticScratch = new();
+    private readonly Stack<List<int>> spareLists = new(64);
+    private int listsMade;
     private float[] sweepKeys = new float[64];
     private int[] sweepIds = new int[64];
     private int minCellX = int.MaxValue, minCellZ = int.MaxValue, maxCellX = int.MinValue, maxCellZ = int.MinValue;
@@ -34,7 +46,8 @@ internal sealed class GridBroadPhase : IBroadPhase
     public void AddStatic(int id)
     {
         ref var p = ref proxies[id];
-        if (!CellRange(p.Bounds, out int x0, out int z0, out int x1, out int z1) || (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerProxy)
+        if (!CellRange(p.Bounds, out int x0, out int z0, out int x1, out int z1) || (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerProxy
+            || !Cover(x0, z0, x1, z1))
         {
             p.Oversized = true;
             p.StaticIndex = oversized.Count;
@@ -47,12 +60,8 @@ internal sealed class GridBroadPhase : IBroadPhase
         {
             for (int z = z0; z <= z1; z++)
             {
-                long key = Key(x, z);
-                if (!cells.TryGetValue(key, out var list))
-                {
-                    list = new List<int>(4);
-                    cells.Add(key, list);
-                }
+                ref var list = ref blockCells[BlockIndex(x, z)];
+                list ??= spareLists.Count > 0 ? spareLists.Pop() : NewList();
                 list.Add(id);
             }
         }
@@ -73,8 +82,15 @@ internal sealed class GridBroadPhase : IBroadPhase
             return;
         }
         for (int x = p.CellMinX; x <= p.CellMaxX; x++)
+        {
             for (int z = p.CellMinZ; z <= p.CellMaxZ; z++)
-                if (cells.TryGetValue(Key(x, z), out var list)) list.Remove(id);
+            {
+                ref var list = ref blockCells[BlockIndex(x, z)];
+                if (list is null || !list.Remove(id) || list.Count > 0) continue;
+                spareLists.Push(list);
+                list = null;
+            }
+        }
     }
 
     public void MoveStatic(int id)
@@ -137,7 +153,7 @@ internal sealed class GridBroadPhase : IBroadPhase
         {
             for (int z = z0; z <= z1; z++)
             {
-                if (!cells.TryGetValue(Key(x, z), out var list)) continue;
+                if (CellAt(x, z) is not { } list) continue;
                 for (int k = 0; k < list.Count; k++)
                 {
                     int s = list[k];
@@ -179,7 +195,7 @@ internal sealed class GridBroadPhase : IBroadPhase
         int stamp = proxies.NextStamp();
         while (true)
         {
-            if (cells.TryGetValue(Key(cx, cz), out var list))
+            if (CellAt(cx, cz) is { } list)
             {
                 for (int k = 0; k < list.Count; k++)
                 {
@@ -232,5 +248,72 @@ internal sealed class GridBroadPhase : IBroadPhase
         return true;
     }
 
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+    /// <summary>
+    /// Grows the block to take in another grid's, so proxies that move about within that area (the
+    /// cars among the static colliders) never have to grow it while they are filed.
+    /// </summary>
+    public void CoverBlockOf(GridBroadPhase other)
+    {
+        if (other.blockWidth > 0) Cover(other.blockX, other.blockZ, other.blockX + other.blockWidth - 1, other.blockZ + other.blockDepth - 1);
+    }
+
+    /// <summary>Makes cell lists up front until there are <paramref name="total"/>, so filing that many cells later makes none.</summary>
+    public void ReserveLists(int total)
+    {
+        while (listsMade < total) spareLists.Push(NewList());
+    }
+
+    private List<int> NewList()
+    {
+        listsMade++;
+        return new List<int>(8);
+    }
+
+    private int BlockIndex(int x, int z) => (z - blockZ) * blockWidth + (x - blockX);
+
+    private List<int>? CellAt(int x, int z)
+    {
+        uint ix = (uint)(x - blockX), iz = (uint)(z - blockZ);
+        return ix < (uint)blockWidth && iz < (uint)blockDepth ? blockCells[(int)iz * blockWidth + (int)ix] : null;
+    }
+
+    /// <summary>Grows the block to take in the cells from (x0, z0) to (x1, z1); false when it would grow too big.</summary>
+    private bool Cover(int x0, int z0, int x1, int z1)
+    {
+        if (blockWidth > 0 && x0 >= blockX && z0 >= blockZ && x1 < blockX + blockWidth && z1 < blockZ + blockDepth) return true;
+        int nx0, nz0, nx1, nz1;
+        if (blockWidth == 0)
+        {
+            // The first block is centred on the first proxy.
+            nx0 = (x0 + x1) / 2 - FirstBlockSide / 2;
+            nz0 = (z0 + z1) / 2 - FirstBlockSide / 2;
+            nx1 = nx0 + FirstBlockSide - 1;
+            nz1 = nz0 + FirstBlockSide - 1;
+            nx0 = Math.Min(nx0, x0); nz0 = Math.Min(nz0, z0);
+            nx1 = Math.Max(nx1, x1); nz1 = Math.Max(nz1, z1);
+        }
+        else
+        {
+            // Half as much again on the sides it grows towards, so a wandering proxy rarely grows it twice.
+            int growX = blockWidth / 2, growZ = blockDepth / 2;
+            nx0 = x0 < blockX ? Math.Min(x0, blockX - growX) : blockX;
+            nz0 = z0 < blockZ ? Math.Min(z0, blockZ - growZ) : blockZ;
+            nx1 = x1 >= blockX + blockWidth ? Math.Max(x1, blockX + blockWidth - 1 + growX) : blockX + blockWidth - 1;
+            nz1 = z1 >= blockZ + blockDepth ? Math.Max(z1, blockZ + blockDepth - 1 + growZ) : blockZ + blockDepth - 1;
+        }
+        long width = (long)nx1 - nx0 + 1, depth = (long)nz1 - nz0 + 1;
+        if (width * depth > MaxBlockCells)
+        {
+            // Grown as far as it may go, the block keeps its old cells; this proxy joins the oversized ones.
+            return false;
+        }
+        var grown = new List<int>?[width * depth];
+        for (int z = 0; z < blockDepth; z++)
+            for (int x = 0; x < blockWidth; x++)
+                grown[(blockZ + z - nz0) * width + (blockX + x - nx0)] = blockCells[z * blockWidth + x];
+        blockCells = grown;
+        blockX = nx0; blockZ = nz0;
+        blockWidth = (int)width; blockDepth = (int)depth;
+        return true;
+    }
 }

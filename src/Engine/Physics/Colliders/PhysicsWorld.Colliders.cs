@@ -198,6 +198,9 @@ public sealed partial class PhysicsWorld
     private void FileMovingForRays()
     {
         if (movingRayGrid is null) return;
+        if (broadPhase is GridBroadPhase statics) movingRayGrid.CoverBlockOf(statics);
+        // A car's box spans up to four cells; lists for them all are made now rather than as they drive.
+        movingRayGrid.ReserveLists(4 * moving.Count);
         for (int i = 0; i < moving.Count; i++)
         {
             int id = moving[i];

@@ -10,8 +10,9 @@ namespace Drivetown.Engine.Physics;
 /// </summary>
 internal sealed class NotificationDispatcher(World world)
 {
-    private readonly List<PhysicsEvent> queue = new();
-    private readonly List<Component> handlers = new();
+    // Room for a busy step from the start, so the first gate driven through or the first knock allocates nothing.
+    private readonly List<PhysicsEvent> queue = new(64);
+    private readonly List<Component> handlers = new(16);
 
     public void Enqueue(in PhysicsEvent e) => queue.Add(e);
 

@@ -21,6 +21,6 @@ public sealed class UI_DriftScore : Component
         if (playerDriftCounter.Alive() is not { } counter) return;
         float score = counter.DriftScore;
         if (visual.ActiveSelf != score > 0f) visual.SetActive(score > 0f);
-        scoreText.text = label.For(score, CultureInfo.CurrentCulture);
+        label.Write(scoreText, score, CultureInfo.CurrentCulture);
     }
 }

@@ -35,6 +35,6 @@ public sealed class UI_DriftScoreBar : Component
         float total = playerDriftCounter.TotalDriftScore;
         int target = driftLevel?.driftScore ?? 0;
         barFill.FillAmount = target == 0 ? 0f : Math.Clamp(total / target, 0f, 1f);
-        playerScoreText.text = label.For(total, CultureInfo.CurrentCulture);
+        label.Write(playerScoreText, total, CultureInfo.CurrentCulture);
     }
 }

@@ -15,7 +15,8 @@ public sealed class ParkingDetector : Component, ITriggerHandler
     public event ActionOfParkableObject? OnDetectStart;
     public event ActionOfParkableObject? OnDetectFinish;
 
-    private readonly List<ParkableObject> detectedObjects = new();
+    // Room for a car's colliders from the start, so the first to drive in allocates nothing.
+    private readonly List<ParkableObject> detectedObjects = new(8);
 
     public bool IsDetectedObject(ParkableObject parkableObject) => detectedObjects.Contains(parkableObject);
 

@@ -24,4 +24,18 @@ public static class NumberText
             return number.ToString(DefaultFormat, CultureInfo.InvariantCulture);
         }
     }
+
+    /// <summary>The same text as <see cref="Format"/>, written into <paramref name="destination"/>; false when it does not fit.</summary>
+    public static bool TryFormat(int number, string? format, Span<char> destination, out int written)
+    {
+        try
+        {
+            return number.TryFormat(destination, out written, format, CultureInfo.InvariantCulture);
+        }
+        catch (FormatException)
+        {
+            Log.Error($"Number pattern \"{format}\" cannot be read; using \"{DefaultFormat}\".");
+            return number.TryFormat(destination, out written, DefaultFormat, CultureInfo.InvariantCulture);
+        }
+    }
 }

@@ -23,6 +23,9 @@ public abstract class ToolText<TSource> : Component where TSource : Component
 
     protected abstract string TextFor(TSource source);
 
+    /// <summary>Writes the value to the label; a subclass whose text changes often may write characters instead of a string.</summary>
+    protected virtual void Write(TextRef target, TSource source) => target.text = TextFor(source);
+
     protected override void OnActivated()
     {
         // Every missing reference is reported, not just the first.
@@ -40,6 +43,6 @@ public abstract class ToolText<TSource> : Component where TSource : Component
     public void UpdateText()
     {
         if (Source is not { } source || textObject is null) return;
-        textObject.text = TextFor(source);
+        Write(textObject, source);
     }
 }

@@ -16,4 +16,10 @@ public sealed class UITextRef : TextRef
             else textGUI.text = value;
         }
     }
+
+    public override void SetText(ReadOnlySpan<char> chars)
+    {
+        if (textGUI is null) MissingWidget.Report(this, nameof(textGUI));
+        else textGUI.SetText(chars);
+    }
 }

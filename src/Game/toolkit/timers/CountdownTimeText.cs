@@ -12,6 +12,9 @@ public abstract class CountdownTimeText : ToolText<CountdownTimerBase>
     private string? lastFormat;
     private long lastKey = long.MinValue;
     private string lastText = "";
+    private TextRef? writtenTo;
+    private string? writtenFormat;
+    private long writtenKey = long.MinValue;
 
     protected override CountdownTimerBase? Source => countdownTimer;
 
@@ -31,6 +34,20 @@ public abstract class CountdownTimeText : ToolText<CountdownTimerBase>
             lastFormat = format;
         }
         return lastText;
+    }
+
+    // The count changes every frame: the label's characters are rewritten when the text would change, and no string is made.
+    protected override void Write(TextRef target, CountdownTimerBase timer)
+    {
+        float seconds = Seconds(timer);
+        long key = DurationText.ChangeKey(seconds, format);
+        if (key == writtenKey && format == writtenFormat && ReferenceEquals(target, writtenTo)) return;
+        Span<char> buffer = stackalloc char[64];
+        if (DurationText.TryFormat(seconds, format, buffer, out int written)) target.SetText(buffer[..written]);
+        else target.text = TextFor(timer);
+        writtenKey = key;
+        writtenFormat = format;
+        writtenTo = target;
     }
 }
 

@@ -25,6 +25,21 @@ public static class DurationText
         }
     }
 
+    /// <summary>The same text as <see cref="Format"/>, written into <paramref name="destination"/>; false when it does not fit.</summary>
+    public static bool TryFormat(float seconds, string format, Span<char> destination, out int written)
+    {
+        var duration = TimeSpan.FromMilliseconds(WholeMilliseconds(seconds));
+        try
+        {
+            return duration.TryFormat(destination, out written, format, CultureInfo.InvariantCulture);
+        }
+        catch (FormatException)
+        {
+            Log.Error($"Duration pattern \"{format}\" cannot be read; using \"{DefaultFormat}\".");
+            return duration.TryFormat(destination, out written, DefaultFormat, CultureInfo.InvariantCulture);
+        }
+    }
+
     public static long WholeMilliseconds(float seconds)
     {
         double ms = seconds * 1000.0;
