@@ -40,7 +40,10 @@ internal sealed class RunWatch
         var autopilot = options.AutopilotTarget is { } target ? AutopilotRun.Start(world, target) : null;
         var mission = clock is not null && options.MissionAutopilot ? MissionRun.Start(world, assets, clock) : null;
         StepStats? stats = null;
-        if (options.Stats) stats = clock is { } missionClock ? new StepStats(() => missionClock.HasStarted) : new StepStats(static () => true);
+        // A mission's frames count while it is played, not the result screen that ends it.
+        if (options.Stats) stats = clock is { } missionClock
+            ? new StepStats(() => missionClock.HasStarted, () => ResultScreens.AnyUp(assets))
+            : new StepStats(static () => true);
         return new RunWatch(autopilot, mission, stats);
     }
 

@@ -2,8 +2,6 @@ using System.Globalization;
 using Drivetown.Content;
 using Drivetown.Engine;
 using Drivetown.Engine.Diagnostics;
-using Drivetown.Engine.Objects;
-using Tolvane.CanvasLoadingSystem;
 
 namespace Drivetown.Desktop.Missions;
 
@@ -55,9 +53,9 @@ internal sealed class MissionRun : IStepObserver
         }
 
         double elapsed = clock.Elapsed;
-        if (IsUp(assets.CompleteCanvas) || IsUp(assets.FailCanvas))
+        if (ResultScreens.AnyUp(assets))
         {
-            noticedComplete = IsUp(assets.CompleteCanvas);
+            noticedComplete = ResultScreens.CompleteUp(assets);
             noticedAt = elapsed;
         }
         else if (elapsed >= TimeLimitSeconds)
@@ -86,8 +84,4 @@ internal sealed class MissionRun : IStepObserver
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"mission: name={clock.Entry.Name} result={(complete ? "complete" : "fail")} time={seconds:0.00} money={assets.PlayerMoney.GetAmount()}"));
     }
-
-    // Asked of the manager that exists, never through GetInstance: watching must not create one.
-    private static bool IsUp(CanvasObject canvas) =>
-        CanvasManager.instance.Alive()?.GetLoadedCanvas(canvas) is { } loaded && loaded.SceneObject.ActiveInHierarchy;
 }

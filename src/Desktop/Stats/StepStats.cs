@@ -15,6 +15,8 @@ internal sealed class StepStats : IStepObserver
     public const int WarmUpFrames = 120;
 
     private readonly Func<bool> counting;
+    private readonly Func<bool> over;
+    private bool ended;
     private long[] ticks;
     private long[] bytes;
     private int count;
@@ -23,9 +25,11 @@ internal sealed class StepStats : IStepObserver
     private long stepStartBytes;
 
     /// <param name="counting">Whether what is measured is under way yet; asked after every step until it says yes.</param>
-    public StepStats(Func<bool> counting, int capacity = 1 << 14)
+    /// <param name="over">Whether it is over (a mission's result is up); from the step that makes it so, nothing more counts.</param>
+    public StepStats(Func<bool> counting, Func<bool>? over = null, int capacity = 1 << 14)
     {
         this.counting = counting;
+        this.over = over ?? (static () => false);
         ticks = new long[Math.Max(1, capacity)];
         bytes = new long[ticks.Length];
     }
@@ -43,7 +47,13 @@ internal sealed class StepStats : IStepObserver
         long elapsed = Stopwatch.GetTimestamp() - stepStartTicks;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - stepStartBytes;
 
+        if (ended) return;
         if (framesSinceStart == 0 && !counting()) return;
+        if (over())
+        {
+            ended = true;
+            return;
+        }
         if (++framesSinceStart <= WarmUpFrames) return;
         Add(elapsed, allocated);
     }

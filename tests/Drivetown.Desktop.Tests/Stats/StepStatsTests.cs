@@ -45,14 +45,16 @@ public class StepStatsTests
     }
 
     [Theory]
-    [InlineData(0, 300, 180)]
-    [InlineData(50, 300, 130)]
-    [InlineData(200, 300, 0)]
-    public void Steps_count_from_the_warm_up_after_counting_began(int framesBeforeStart, int frames, int counted)
+    [InlineData(0, 300, int.MaxValue, 180)]
+    [InlineData(50, 300, int.MaxValue, 130)]
+    [InlineData(200, 300, int.MaxValue, 0)]
+    [InlineData(0, 300, 250, 129)]
+    [InlineData(0, 300, 100, 0)]
+    public void Steps_count_from_the_warm_up_after_counting_began_until_it_is_over(int framesBeforeStart, int frames, int overAt, int counted)
     {
         var world = new World();
         int frame = 0;
-        var stats = new StepStats(() => frame > framesBeforeStart);
+        var stats = new StepStats(() => frame > framesBeforeStart, () => frame >= overAt);
 
         for (frame = 1; frame <= frames; frame++)
         {
