@@ -9,8 +9,8 @@ public sealed class Speedometer : Component
 {
     public Text? label;
 
-    // One string per whole km/h, made when first shown, so the label costs nothing per frame.
-    private static readonly string?[] Readings = new string?[501];
+    // One string per whole km/h, all made with the first speedometer, so no reading is made while driving.
+    private static readonly string[] Readings = MakeReadings(500);
 
     private int shown = -1;
 
@@ -21,6 +21,13 @@ public sealed class Speedometer : Component
         int kmh = car is null ? 0 : Math.Clamp((int)MathF.Round(car.Speed), 0, Readings.Length - 1);
         if (kmh == shown) return;
         shown = kmh;
-        text.text = Readings[kmh] ??= kmh.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text.text = Readings[kmh];
+    }
+
+    private static string[] MakeReadings(int top)
+    {
+        var readings = new string[top + 1];
+        for (int i = 0; i <= top; i++) readings[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return readings;
     }
 }
