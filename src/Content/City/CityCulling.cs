@@ -19,6 +19,20 @@ public sealed class CityCulling : Component
     /// <summary>Half the widest angle the camera sees across, degrees, with room for turning.</summary>
     public float viewHalfAngle = 62f;
 
+    /// <summary>
+    /// Objects switched on or off per frame at most. Switching one tells all its parts, so a camera
+    /// swinging round would otherwise switch dozens in one frame; the rest follow in the next few,
+    /// far away in the haze where it does not show.
+    /// </summary>
+    public int switchesPerFrame = 6;
+
+    /// <summary>A camera that moves further than this in a frame has jumped (a new scene, a car put back): everything is sorted out at once.</summary>
+    public float jumpDistance = 20f;
+
+    private int nextCell;
+    private int nextDetail;
+    private Vector3? lastEye;
+
     private readonly List<Cell> cells = new();
     private readonly List<Detail> details = new();
 
@@ -43,22 +57,36 @@ public sealed class CityCulling : Component
     {
         if (ViewCone.OfMainCamera(World, viewHalfAngle, viewDistance) is not { } view) return;
         var near = new ViewCone(view.Eye, view.Forward, viewHalfAngle, detailDistance);
+        bool jumped = lastEye is not { } last || Vector3.DistanceSquared(last, view.Eye) > jumpDistance * jumpDistance;
+        lastEye = view.Eye;
+        int budget = jumped ? int.MaxValue : switchesPerFrame;
         int visible = 0;
-        for (int i = 0; i < cells.Count; i++)
+        // Each pass starts where the last one ran out of switches, so every object gets its turn.
+        int cellCount = cells.Count;
+        for (int k = 0; k < cellCount; k++)
         {
+            int i = (nextCell + k) % cellCount;
             var cell = cells[i];
             bool show = view.Sees(cell.Centre, cell.Radius);
-            if (cell.Root.ActiveSelf != show) cell.Root.SetActive(show);
-            if (show) visible++;
+            if (cell.Root.ActiveSelf != show && budget > 0)
+            {
+                cell.Root.SetActive(show);
+                if (--budget == 0) nextCell = (i + 1) % cellCount;
+            }
+            if (cell.Root.ActiveSelf) visible++;
         }
         VisibleCells = visible;
-        for (int i = 0; i < details.Count; i++)
+        int detailCount = details.Count;
+        for (int k = 0; k < detailCount && budget > 0; k++)
         {
+            int i = (nextDetail + k) % detailCount;
             var detail = details[i];
             // A hidden cell hides its details with it; they are sorted out when it comes back.
             if (!cells[detail.Cell].Root.ActiveSelf) continue;
             bool show = near.Sees(detail.Centre, detail.Radius);
-            if (detail.Object.ActiveSelf != show) detail.Object.SetActive(show);
+            if (detail.Object.ActiveSelf == show) continue;
+            detail.Object.SetActive(show);
+            if (--budget == 0) nextDetail = (i + 1) % detailCount;
         }
     }
 
