@@ -26,12 +26,18 @@ public sealed class CityCulling : Component
     /// </summary>
     public int switchesPerFrame = 6;
 
-    /// <summary>A camera that moves further than this in a frame has jumped (a new scene, a car put back): everything is sorted out at once.</summary>
+    /// <summary>
+    /// A camera that moves further than this in a frame, or turns by more than <see cref="jumpDegrees"/>,
+    /// has jumped (a new scene, a car put back, another view): everything is sorted out at once.
+    /// </summary>
     public float jumpDistance = 20f;
+
+    public float jumpDegrees = 30f;
 
     private int nextCell;
     private int nextDetail;
     private Vector3? lastEye;
+    private Vector3 lastForward;
 
     private readonly List<Cell> cells = new();
     private readonly List<Detail> details = new();
@@ -40,6 +46,9 @@ public sealed class CityCulling : Component
     public int VisibleCells { get; private set; }
 
     public int CellCount => cells.Count;
+
+    /// <summary>Objects switched on or off by the last check.</summary>
+    public int LastSwitches { get; private set; }
 
     internal void Add(SceneObject root, Vector3 centre, float radius) => cells.Add(new Cell(root, centre, radius));
 
@@ -57,8 +66,10 @@ public sealed class CityCulling : Component
     {
         if (ViewCone.OfMainCamera(World, viewHalfAngle, viewDistance) is not { } view) return;
         var near = new ViewCone(view.Eye, view.Forward, viewHalfAngle, detailDistance);
-        bool jumped = lastEye is not { } last || Vector3.DistanceSquared(last, view.Eye) > jumpDistance * jumpDistance;
+        bool jumped = lastEye is not { } last || Vector3.DistanceSquared(last, view.Eye) > jumpDistance * jumpDistance
+            || Vector3.Dot(lastForward, view.Forward) < MathF.Cos(jumpDegrees * (MathF.PI / 180f));
         lastEye = view.Eye;
+        lastForward = view.Forward;
         int budget = jumped ? int.MaxValue : switchesPerFrame;
         int visible = 0;
         // Each pass starts where the last one ran out of switches, so every object gets its turn.
@@ -88,6 +99,7 @@ public sealed class CityCulling : Component
             detail.Object.SetActive(show);
             if (--budget == 0) nextDetail = (i + 1) % detailCount;
         }
+        LastSwitches = jumped ? int.MaxValue - budget : switchesPerFrame - budget;
     }
 
     private readonly record struct Cell(SceneObject Root, Vector3 Centre, float Radius);

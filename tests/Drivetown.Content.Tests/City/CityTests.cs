@@ -121,4 +121,31 @@ public class CityTests
         // Colliders are never culled.
         Assert.True(world.Physics.Raycast(new Vector3(30f, 1f, -150f), Vector3.UnitZ, 200f, Layers.AllMask, out _));
     }
+
+    [Fact]
+    public void A_driving_camera_switches_a_few_objects_a_frame_and_catches_up_when_it_stops()
+    {
+        var city = Build(out var world);
+        var camera = world.CreateObject("Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(5f, 2f, -200f);
+        var culling = city.Root.GetComponent<CityCulling>()!;
+        world.Step(1f / 60f);
+
+        for (int frame = 0; frame < 120; frame++)
+        {
+            camera.Transform.Position += new Vector3(0f, 0f, 3f);
+            world.Step(1f / 60f);
+            Assert.InRange(culling.LastSwitches, 0, culling.switchesPerFrame);
+        }
+        for (int frame = 0; frame < 600 && culling.LastSwitches > 0; frame++) world.Step(1f / 60f);
+        Assert.Equal(0, culling.LastSwitches);
+
+        // Sorting everything out at once now finds nothing left to switch.
+        culling.jumpDistance = 0.001f;
+        camera.Transform.Position += new Vector3(0f, 0f, 0.01f);
+        world.Step(1f / 60f);
+        Assert.Equal(0, culling.LastSwitches);
+    }
 }
