@@ -6,7 +6,7 @@ namespace Drivetown.Desktop.Tests;
 /// <summary>The built game in a real window (under xvfb-run on CI), judged by its screenshots and log.</summary>
 public class WindowRunTests
 {
-    // The Sandbox camera's clear colour.
+    // The test ground camera's clear colour.
     private const uint Sky = 0x87bdeb;
 
     // The window's size on CI's virtual screen.
@@ -14,12 +14,12 @@ public class WindowRunTests
     private const int Height = 720;
 
     [WindowFact]
-    public void The_sandbox_shows_the_scene_and_F3_brings_up_the_frame_times()
+    public void The_test_ground_shows_the_scene_and_F3_brings_up_the_frame_times()
     {
         using var data = new TempFolder();
         var shot = data.File("shot.png");
 
-        var run = GameProcess.Run(["--frames", "30", "--key", "F3@2", "--screenshot", shot, "--data-dir", data.Path]);
+        var run = GameProcess.Run(["--scene", Drivetown.Content.Sandbox.SandboxScene.Name, "--frames", "30", "--key", "F3@2", "--screenshot", shot, "--data-dir", data.Path]);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
         var image = ScreenshotPixels.Load(shot);
@@ -66,5 +66,15 @@ public class WindowRunTests
         Assert.True(image.Count(p => p.R > 200 && p.B > 200 && p.G < 60, left: 0.7f) > 20, "the colour picker's hue bar is missing");
         // The bodies and the showpieces: saturated colours in the scene.
         Assert.True(image.Count(p => p.R > 150 && p.G < 60 && p.B < 60, right: 0.7f) > 800, "the glossy red ball is missing");
+    }
+
+    [WindowFact]
+    public void The_mission_pilot_plays_a_mission_in_the_window_to_its_result_line()
+    {
+        using var data = new TempFolder();
+        var run = GameProcess.Run(["--unlock-all", "--mission", "parking-1", "--autopilot", "--data-dir", data.Path]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
+        Assert.Single(run.OutputLines, line => line.StartsWith("mission: name=parking-1 result=complete ", StringComparison.Ordinal));
     }
 }
