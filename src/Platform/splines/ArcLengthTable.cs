@@ -66,6 +66,26 @@ public sealed class ArcLengthTable
     }
 
     /// <summary>The parameter at a distance along the curve, clamped to the curve's ends.</summary>
+    /// <summary>
+    /// The parameter at a distance from the table alone, between its two samples, without settling
+    /// it on the curve: off by a hair of a sample's spacing, which a direction does not notice.
+    /// </summary>
+    public float ParameterNear(float distance)
+    {
+        if (sampleCount < 2 || !(distance > 0f)) return 0f;
+        if (distance >= Length) return curve.SegmentCount;
+        int lo = 0, hi = sampleCount - 1;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (distances[mid] <= distance) lo = mid;
+            else hi = mid;
+        }
+        float t0 = SampleParameter(lo), t1 = SampleParameter(hi);
+        float d0 = distances[lo], d1 = distances[hi];
+        return d1 > d0 ? t0 + (t1 - t0) * (distance - d0) / (d1 - d0) : t0;
+    }
+
     public float ParameterAt(float distance)
     {
         if (sampleCount < 2 || !(distance > 0f)) return 0f;

@@ -86,10 +86,10 @@ public sealed class SplinePath : IDrivePath
 
     public Vector3 PointAt(float distance) => Curve.Evaluate(ParameterAt(distance));
 
-    /// <summary>The unit direction of travel at a distance.</summary>
+    /// <summary>The unit direction of travel at a distance (the table's parameter is close enough for a direction).</summary>
     public Vector3 TangentAt(float distance)
     {
-        var d = Curve.Derivative(ParameterAt(distance));
+        var d = Curve.Derivative(Table.ParameterNear(Wrap(distance)));
         float length = d.Length();
         return length > 1e-6f ? d / length : Vector3.UnitZ;
     }

@@ -61,6 +61,20 @@ public class SplinePathTests
             Assert.Equal(t, path.ParameterAt(path.DistanceAt(t)), 0.0005f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_direction_of_travel_is_the_curves_own_within_a_degree(bool closed)
+    {
+        var path = new SplinePath(Wiggle, closed);
+        for (float d = 0f; d < path.Length; d += path.Length / 97f)
+        {
+            var exact = Vector3.Normalize(path.Curve.Derivative(path.ParameterAt(d)));
+            float degrees = MathF.Acos(Math.Clamp(Vector3.Dot(exact, path.TangentAt(d)), -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(degrees < 1f, $"{degrees:0.000} degrees off at {d:0.0} m");
+        }
+    }
+
     [Fact]
     public void The_curve_passes_through_every_control_point()
     {
