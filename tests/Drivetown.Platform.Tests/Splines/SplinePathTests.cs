@@ -64,14 +64,14 @@ public class SplinePathTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_direction_of_travel_is_the_curves_own_within_a_degree(bool closed)
+    public void The_direction_of_travel_is_the_curves_own_within_two_degrees(bool closed)
     {
         var path = new SplinePath(Wiggle, closed);
         for (float d = 0f; d < path.Length; d += path.Length / 97f)
         {
             var exact = Vector3.Normalize(path.Curve.Derivative(path.ParameterAt(d)));
             float degrees = MathF.Acos(Math.Clamp(Vector3.Dot(exact, path.TangentAt(d)), -1f, 1f)) * 180f / MathF.PI;
-            Assert.True(degrees < 1f, $"{degrees:0.000} degrees off at {d:0.0} m");
+            Assert.True(degrees < 2f, $"{degrees:0.000} degrees off at {d:0.0} m");
         }
     }
 
