@@ -65,42 +65,40 @@ public sealed class ArcLengthTable
         return distances[i] + (float)Integrate(SampleParameter(i), t);
     }
 
-    /// <summary>The parameter at a distance along the curve, clamped to the curve's ends.</summary>
+    /// <summary>
+    /// The samples either side of a distance and the parameter between them in proportion; the ends
+    /// of the curve outside it.
+    /// </summary>
+    private float Bracket(float distance, out float t0, out float t1, out float d0)
+    {
+        t0 = t1 = d0 = 0f;
+        if (sampleCount < 2 || !(distance > 0f)) return 0f;
+        if (distance >= Length) return curve.SegmentCount;
+        int lo = 0, hi = sampleCount - 1;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (distances[mid] <= distance) lo = mid;
+            else hi = mid;
+        }
+        t0 = SampleParameter(lo);
+        t1 = SampleParameter(hi);
+        d0 = distances[lo];
+        float d1 = distances[hi];
+        return d1 > d0 ? t0 + (t1 - t0) * (distance - d0) / (d1 - d0) : t0;
+    }
+
     /// <summary>
     /// The parameter at a distance from the table alone, between its two samples, without settling
     /// it on the curve: off by a hair of a sample's spacing, which a direction does not notice.
     /// </summary>
-    public float ParameterNear(float distance)
-    {
-        if (sampleCount < 2 || !(distance > 0f)) return 0f;
-        if (distance >= Length) return curve.SegmentCount;
-        int lo = 0, hi = sampleCount - 1;
-        while (hi - lo > 1)
-        {
-            int mid = (lo + hi) >> 1;
-            if (distances[mid] <= distance) lo = mid;
-            else hi = mid;
-        }
-        float t0 = SampleParameter(lo), t1 = SampleParameter(hi);
-        float d0 = distances[lo], d1 = distances[hi];
-        return d1 > d0 ? t0 + (t1 - t0) * (distance - d0) / (d1 - d0) : t0;
-    }
+    public float ParameterNear(float distance) => Bracket(distance, out _, out _, out _);
 
+    /// <summary>The parameter at a distance along the curve, clamped to the curve's ends.</summary>
     public float ParameterAt(float distance)
     {
-        if (sampleCount < 2 || !(distance > 0f)) return 0f;
-        if (distance >= Length) return curve.SegmentCount;
-
-        int lo = 0, hi = sampleCount - 1;
-        while (hi - lo > 1)
-        {
-            int mid = (lo + hi) >> 1;
-            if (distances[mid] <= distance) lo = mid;
-            else hi = mid;
-        }
-        float t0 = SampleParameter(lo), t1 = SampleParameter(hi);
-        float d0 = distances[lo], d1 = distances[hi];
-        float t = d1 > d0 ? t0 + (t1 - t0) * (distance - d0) / (d1 - d0) : t0;
+        if (sampleCount < 2 || !(distance > 0f) || distance >= Length) return Bracket(distance, out _, out _, out _);
+        float t = Bracket(distance, out float t0, out float t1, out float d0);
 
         // The speed changes little within one sample, so Newton's method settles in a step or two.
         // The length so far and the speed at t come from one batch of speeds along the curve.
