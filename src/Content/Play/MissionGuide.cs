@@ -6,26 +6,22 @@ namespace Drivetown.Content.Play;
 /// <summary>Points the minimap's route at what a street level wants next: the next checkpoint or the parking bay.</summary>
 public sealed class MissionGuide : Component
 {
-    private const int SearchInterval = 20;
-
     public RouteNavigator navigator = null!;
 
     private LevelManager? level;
+    private bool onStreets;
     private Transform? shown;
-    private int searchIn;
 
     protected override void OnUpdate()
     {
-        if (level.Alive() is not { } current)
+        var current = LevelTargets.Running(World);
+        if (current != level)
         {
-            if (shown is not null) Show(null);
-            if (--searchIn > 0) return;
-            searchIn = SearchInterval;
-            level = World.FindFirst<LevelManager>();
-            return;
+            level = current;
+            // Courses are driven along their own line; a street route to their finish would point the wrong way.
+            onStreets = current is not null && LevelTargets.Course(current) is null;
         }
-        // Courses are driven along their own line; a street route to their finish would point the wrong way.
-        var next = LevelTargets.Course(current) is null ? LevelTargets.Next(current) : null;
+        var next = onStreets ? LevelTargets.Next(current!) : null;
         if (next != shown) Show(next);
     }
 

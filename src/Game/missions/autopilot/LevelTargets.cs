@@ -9,6 +9,13 @@ using Tolvane.ParkingTool;
 /// </summary>
 public static class LevelTargets
 {
+    /// <summary>The level being played: the first active one (after a continue, the old one until the frame ends).</summary>
+    public static LevelManager? Running(Drivetown.Engine.World world)
+    {
+        var running = world.Active<LevelManager>();
+        return running.Count > 0 ? running[0] : null;
+    }
+
     /// <summary>The point to head for now; null when the level has none (its course is done).</summary>
     public static Transform? Next(LevelManager level) => level switch
     {

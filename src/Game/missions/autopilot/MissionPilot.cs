@@ -12,28 +12,19 @@ using Tolvane.CanvasLoadingSystem;
 /// </summary>
 public sealed class MissionPilot : Component
 {
-    private const int SearchInterval = 15;
-
     private LevelManager? level;
     private Autopilot? streets;
     private AiDriver? driver;
     private Transform? aimedAt;
     private bool holding;
-    private int searchIn;
 
     /// <summary>The level being played; null between missions.</summary>
     public LevelManager? Level => level.Alive();
 
     protected override void OnUpdate()
     {
-        if (level.Alive() is not { } current)
-        {
-            if (--searchIn > 0) return;
-            searchIn = SearchInterval;
-            if (FindLevel() is not { } found) return;
-            Begin(found);
-            current = found;
-        }
+        if (LevelTargets.Running(World) is not { } current) return;
+        if (current != level) Begin(current);
         if (ResultShown(current))
         {
             if (holding) LetGo();
@@ -43,14 +34,6 @@ public sealed class MissionPilot : Component
     }
 
     protected override void OnDeactivated() => LetGo();
-
-    private LevelManager? FindLevel()
-    {
-        var all = World.FindAll<LevelManager>();
-        foreach (var candidate in all)
-            if (candidate.IsActiveAndEnabled) return candidate;
-        return null;
-    }
 
     private void Begin(LevelManager found)
     {

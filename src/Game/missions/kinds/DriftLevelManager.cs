@@ -2,6 +2,7 @@ using Drivetown.Platform.Vehicles;
 using Tolvane.CheckpointTool;
 
 /// <summary>Bank more drift points than the target before reaching the finish; only banked points count.</summary>
+[Drivetown.Engine.Objects.TrackActive]
 public class DriftLevelManager : LevelManager
 {
     /// <summary>The vehicles' behaviour presets this level switches between.</summary>
@@ -42,15 +43,8 @@ public class DriftLevelManager : LevelManager
         base.OnDeactivated();
         // A drift run tried again is made before the old one goes at the end of the frame; the new
         // run keeps the drift handling.
-        if (!AnotherDriftLevelRuns()) VehicleRegistry.Of(World).BehaviorPreset = NormalPreset;
+        if (World.Active<DriftLevelManager>().Count == 0) VehicleRegistry.Of(World).BehaviorPreset = NormalPreset;
         finish.OnPointReach.RemoveListener(OnFinishReached);
-    }
-
-    private bool AnotherDriftLevelRuns()
-    {
-        foreach (var level in World.FindAll<DriftLevelManager>())
-            if (level != this && level.IsActiveAndEnabled && !level.SceneObject.IsDestroyed) return true;
-        return false;
     }
 
     private void OnFinishReached(Checkpoint checkpoint)

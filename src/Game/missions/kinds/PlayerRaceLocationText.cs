@@ -23,9 +23,8 @@ public sealed class PlayerRaceLocationText : Component
 
     private RaceLevelManager? FindActiveRace()
     {
-        foreach (var race in World.FindAll<RaceLevelManager>())
-            if (race.IsActiveAndEnabled) return race;
-        return null;
+        var running = World.Active<RaceLevelManager>();
+        return running.Count > 0 ? running[0] : null;
     }
 
     private static string[,] BuildLabels(int size)

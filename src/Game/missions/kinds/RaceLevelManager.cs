@@ -7,6 +7,7 @@ using Tolvane.CheckpointTool;
 /// A computer car that has already crossed its finish line counts as ahead whatever its progress
 /// reads (a track's end can project back near its start).
 /// </summary>
+[Drivetown.Engine.Objects.TrackActive]
 public class RaceLevelManager : LevelManager
 {
     public TrackSpline trackSpline = null!;

@@ -20,12 +20,8 @@ public sealed class UI_DriftScoreBar : Component
     {
         playerVehicle = VehicleRegistry.Of(World).PlayerVehicle;
         playerDriftCounter = playerVehicle?.GetComponent<DriftCounter>();
-        foreach (var level in World.FindAll<DriftLevelManager>())
-        {
-            if (!level.IsActiveAndEnabled) continue;
-            driftLevel = level;
-            break;
-        }
+        var running = World.Active<DriftLevelManager>();
+        driftLevel = running.Count > 0 ? running[0] : null;
         if (driftLevel is not null) maxScoreText.text = driftLevel.driftScore.ToString(CultureInfo.InvariantCulture);
     }
 

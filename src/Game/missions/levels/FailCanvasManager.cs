@@ -26,9 +26,8 @@ public sealed class FailCanvasManager : Component
 
     private LevelManager? ActiveLevel()
     {
-        foreach (var level in World.FindAll<LevelManager>())
-            if (level.IsActiveAndEnabled) return level;
-        return null;
+        var running = World.Active<LevelManager>();
+        return running.Count > 0 ? running[0] : null;
     }
 
     internal static void ResetStatics()

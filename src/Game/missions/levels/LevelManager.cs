@@ -7,6 +7,7 @@ using Tolvane.MissionSystem;
 /// The base of every level kind: shows the result screens, pays and unlocks on completion, and
 /// answers the result screens' buttons while it is active.
 /// </summary>
+[TrackActive]
 public abstract class LevelManager : Component
 {
     public MissionObject mission = null!;
