@@ -12,20 +12,7 @@ public class CheckpointDisplayTests
     private readonly World world = new();
     private readonly CheckpointContainerRelationBridge bridge = new() { Name = "CourseBridge" };
 
-    private (CheckpointContainer course, Checkpoint[] p) Course(int count) => world.Build(() =>
-    {
-        var root = world.CreateObject("course");
-        var points = Enumerable.Range(0, count).Select(i =>
-        {
-            var point = world.CreateObject($"P{i}", root.Transform).AddComponent<Checkpoint>();
-            point.checkpointData = new CheckpointData();
-            return point;
-        }).ToArray();
-        var c = root.AddComponent<CheckpointContainer>();
-        c.containerData = new CheckpointContainerData();
-        c.points = [.. points];
-        return (c, points);
-    });
+    private (CheckpointContainer course, Checkpoint[] p) Course(int count) => world.Build(() => PlainCourse.Make(world, count));
 
     /// <summary>What the point raises when an allowed collider enters it.</summary>
     private static void Reach(Checkpoint point) => point.OnPointReach.Invoke(point);

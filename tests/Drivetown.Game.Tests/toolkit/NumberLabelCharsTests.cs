@@ -83,17 +83,8 @@ public class NumberLabelCharsTests
         var (reference, widget) = Label("passed");
         var course = world.Build(() =>
         {
-            var root = world.CreateObject("course");
-            var points = Enumerable.Range(0, 3).Select(i =>
-            {
-                var point = world.CreateObject($"P{i}", root.Transform).AddComponent<Checkpoint>();
-                point.checkpointData = new CheckpointData();
-                return point;
-            }).ToArray();
-            var c = root.AddComponent<CheckpointContainer>();
-            c.containerData = new CheckpointContainerData();
-            c.points = [.. points];
-            var passed = root.AddComponent<PassedPointsText>();
+            var (c, _) = PlainCourse.Make(world, 3);
+            var passed = c.SceneObject.AddComponent<PassedPointsText>();
             passed.container = c;
             passed.textObject = reference;
             return c;
