@@ -16,8 +16,11 @@ public static class HudScreen
         root.AddComponent<LoadableCanvas>();
         MoneyWidgets.Counter(root.Transform, Ui.TopRight, new Vector2(-32f, 28f));
         SpeedometerPanel.Build(root.Transform);
-        Ui.Label(root.Transform, "Keys", "W A S D  drive   ·   SPACE  handbrake   ·   C  camera   ·   L  lights   ·   H  horn", Ui.BottomCentre,
-            new Vector2(0f, -22f), new Vector2(1100f, 34f), Theme.BodySize * 0.7f, Theme.TextDim.WithAlpha(0.8f));
+        // A faint strip under the key names keeps them readable over bright pavement.
+        var keys = Ui.Box(root.Transform, "Keys", Ui.BottomCentre, new Vector2(0f, -18f), new Vector2(680f, 40f), Theme.Backdrop.WithAlpha(0.4f));
+        keys.raycastTarget = false;
+        Ui.Label(keys.Transform, "Names", "W A S D  drive   ·   SPACE  handbrake   ·   C  camera   ·   L  lights   ·   H  horn", Ui.Centre,
+            Vector2.Zero, new Vector2(680f, 40f), Theme.BodySize * 0.7f, Theme.TextDim);
         return root;
     });
 }
