@@ -13,11 +13,12 @@ namespace Drivetown.Content.City;
 /// </summary>
 public sealed class DrivingTown
 {
-    private DrivingTown(City city, Vehicle car, RouteNavigator navigator)
+    private DrivingTown(City city, Vehicle car, RouteNavigator navigator, Minimap minimap)
     {
         City = city;
         Car = car;
         Navigator = navigator;
+        Minimap = minimap;
     }
 
     public City City { get; }
@@ -26,6 +27,8 @@ public sealed class DrivingTown
 
     /// <summary>The route the minimap shows.</summary>
     public RouteNavigator Navigator { get; }
+
+    public Minimap Minimap { get; }
 
     public static DrivingTown Build(World world, Template car, int trafficCars)
     {
@@ -50,6 +53,6 @@ public sealed class DrivingTown
         traffic.network = city.Network;
         traffic.carTemplates = [.. TrafficCars.Templates];
         traffic.carCount = trafficCars;
-        return new DrivingTown(city, player, navigator);
+        return new DrivingTown(city, player, navigator, minimap);
     }
 }

@@ -18,7 +18,9 @@ public static class GameScene
     {
         GameServices.Build(world, assets);
         var town = DrivingTown.Build(world, assets.PlayerCar, trafficCars: 10);
-        town.Navigator.SceneObject.AddComponent<MissionGuide>().navigator = town.Navigator;
+        var guide = town.Navigator.SceneObject.AddComponent<MissionGuide>();
+        guide.navigator = town.Navigator;
+        guide.minimap = town.Minimap;
 
         var flow = world.CreateObject("Mission flow");
         flow.AddComponent<InitialCanvasLoader>().initialCanvas = assets.HudCanvas;

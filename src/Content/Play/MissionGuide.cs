@@ -3,10 +3,14 @@ using Drivetown.Platform.Navigation;
 
 namespace Drivetown.Content.Play;
 
-/// <summary>Points the minimap's route at what a street level wants next: the next checkpoint or the parking bay.</summary>
+/// <summary>
+/// Points the minimap's route at what a street level wants next (the next checkpoint or the parking
+/// bay), or shows a course level's line with its finish.
+/// </summary>
 public sealed class MissionGuide : Component
 {
     public RouteNavigator navigator = null!;
+    public Minimap minimap = null!;
 
     private LevelManager? level;
     private bool onStreets;
@@ -19,7 +23,10 @@ public sealed class MissionGuide : Component
         {
             level = current;
             // Courses are driven along their own line; a street route to their finish would point the wrong way.
-            onStreets = current is not null && LevelTargets.Course(current) is null;
+            var course = current is null ? null : LevelTargets.Course(current);
+            onStreets = current is not null && course is null;
+            if (course is not null && LevelTargets.Next(current!) is { } finish) minimap.ShowCourse(course, finish.Position);
+            else minimap.ClearCourse();
         }
         var next = onStreets ? LevelTargets.Next(current!) : null;
         if (next != shown) Show(next);

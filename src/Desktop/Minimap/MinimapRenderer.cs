@@ -9,8 +9,8 @@ namespace Drivetown.Desktop.Minimap;
 
 /// <summary>
 /// Draws each active <see cref="Platform.Navigation.Minimap"/> in its screen corner: the streets
-/// round the vehicle, the route in navigator view, the target (pinned to the rim when it is off
-/// the map) and the vehicle's arrow.
+/// round the vehicle, the route in navigator view or the course line, the target or the course's
+/// mark (pinned to the rim when it is off the map) and the vehicle's arrow.
 /// </summary>
 internal sealed class MinimapRenderer
 {
@@ -54,9 +54,11 @@ internal sealed class MinimapRenderer
                 Raylib.DrawCircleV(centre + map.ToMap(nodes[n].Position) * half, road * 0.5f, roadColor);
 
             if (map.IsNavigatorView && navigator is { HasRoute: true } nav) DrawRoute(map, nav, centre, half, road * 0.5f);
+            DrawCourse(map, centre, half, road * 0.5f);
         }
 
         if (navigator is { HasTarget: true } target) DrawTarget(map, target.TargetPoint, centre, half, scale);
+        if (map.CourseMark is { } mark) DrawTarget(map, mark, centre, half, scale);
         DrawArrow(map, centre, scale);
 
         Raylib.EndScissorMode();
@@ -76,6 +78,25 @@ internal sealed class MinimapRenderer
             var next = centre + map.ToMap(points[i]) * half;
             Raylib.DrawLineEx(previous, next, width, color);
             Raylib.DrawCircleV(next, width * 0.5f, color);
+            previous = next;
+        }
+    }
+
+    private static void DrawCourse(Platform.Navigation.Minimap map, Vector2 centre, float half, float width)
+    {
+        var course = map.Course;
+        if (course.Count < 2) return;
+        var color = Rgb(map.routeColor);
+        var previous = map.ToMap(course[0]);
+        for (int i = 1; i < course.Count; i++)
+        {
+            var next = map.ToMap(course[i]);
+            // Most of a long course lies off the map.
+            if (MathF.Max(MathF.Abs(previous.X), MathF.Abs(previous.Y)) < 1.2f || MathF.Max(MathF.Abs(next.X), MathF.Abs(next.Y)) < 1.2f)
+            {
+                Raylib.DrawLineEx(centre + previous * half, centre + next * half, width, color);
+                Raylib.DrawCircleV(centre + next * half, width * 0.5f, color);
+            }
             previous = next;
         }
     }

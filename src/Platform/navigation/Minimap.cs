@@ -1,13 +1,15 @@
 using System.Numerics;
 using Drivetown.Engine;
 using Drivetown.Engine.Objects;
+using Drivetown.Platform.Vehicles;
 
 namespace Drivetown.Platform.Navigation;
 
 /// <summary>
 /// A small map in a corner of the screen: the streets around the vehicle, an arrow for the
-/// vehicle, the navigator's target and, in navigator view, its route. The window draws it from
-/// what this component describes; the game only switches views and sets the navigator's target.
+/// vehicle, the navigator's target and, in navigator view, its route; or a course line to drive with
+/// its end marked. The window draws it from what this component describes; the game switches views,
+/// sets the navigator's target or shows a course.
 /// </summary>
 [TrackActive]
 public sealed class Minimap : Component
@@ -37,7 +39,18 @@ public sealed class Minimap : Component
     public Color vehicleColor = Color.FromHex(0xffd23f);
     public Color targetColor = Color.FromHex(0xff4f5e);
 
+    /// <summary>Metres between the points of a course line.</summary>
+    public const float CourseSpacing = 5f;
+
+    private readonly List<Vector3> course = [];
+
     public bool IsNavigatorView => view == MinimapView.Navigator;
+
+    /// <summary>The line of the course shown, start to end; empty when none is shown.</summary>
+    public IReadOnlyList<Vector3> Course => course;
+
+    /// <summary>The point marked on the course, such as its finish; null when no course is shown.</summary>
+    public Vector3? CourseMark { get; private set; }
 
     public RouteNavigator? Navigator => navigator.Alive() ?? (navigator = SceneObject.GetComponent<RouteNavigator>() ?? World.FindFirst<RouteNavigator>());
 
@@ -64,6 +77,22 @@ public sealed class Minimap : Component
     public void ShowMapView() => view = MinimapView.Map;
 
     public void SetNavigatorView(bool on) => view = on ? MinimapView.Navigator : MinimapView.Map;
+
+    /// <summary>Shows a path to drive, sampled every few metres, with <paramref name="mark"/> marked on it.</summary>
+    public void ShowCourse(IDrivePath path, Vector3 mark)
+    {
+        course.Clear();
+        float length = path.Length;
+        int steps = Math.Max(1, (int)MathF.Ceiling(length / CourseSpacing));
+        for (int i = 0; i <= steps; i++) course.Add(path.PointAt(length * i / steps));
+        CourseMark = mark;
+    }
+
+    public void ClearCourse()
+    {
+        course.Clear();
+        CourseMark = null;
+    }
 
     /// <summary>
     /// A world point on the map: x to the right and y downwards, -1 to 1 from edge to edge (beyond

@@ -48,6 +48,8 @@ public class MissionCatalogTests
         play.Missions.UnlockAll();
         play.world.Scenes.LoadScene(Play.GameScene.Name);
         play.Run(2);
+        var minimap = play.world.FindFirst<Drivetown.Platform.Navigation.Minimap>()!;
+        var navigator = minimap.Navigator!;
         var problems = new List<string>();
         using var errors = Log.Capture();
         foreach (var entry in play.Missions.Entries)
@@ -62,6 +64,12 @@ public class MissionCatalogTests
             Assert.Equal(entry.Reward, level.reward);
             Assert.Same(play.Missions.Entries.SkipWhile(e => e != entry).Skip(1).FirstOrDefault()?.Mission, level.nextMission);
             ContentValidator.Check(instance.SceneObject, entry.Name, problems);
+            // Street levels get a route to their next target; course levels show their line and finish.
+            bool onCourse = entry.Kind is MissionKind.Parkour or MissionKind.Race or MissionKind.Drift;
+            Assert.Equal(onCourse, LevelTargets.Course(level) is not null);
+            Assert.Equal(!onCourse, navigator.HasTarget);
+            Assert.Equal(onCourse, minimap.Course.Count > 1);
+            Assert.Equal(onCourse ? LevelTargets.Next(level)!.Position : null, minimap.CourseMark);
             Assert.False(play.Failed || play.Completed, $"{entry.Name} ended as soon as it began");
             entry.Mission.FinishMission();
             play.Run(2);

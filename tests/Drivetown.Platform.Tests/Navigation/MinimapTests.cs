@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drivetown.Engine;
 using Drivetown.Platform.Navigation;
+using Drivetown.Platform.Splines;
 
 namespace Drivetown.Platform.Tests.Navigation;
 
@@ -48,5 +49,25 @@ public class MinimapTests
         Assert.False(map.IsNavigatorView);
         map.ShowNavigatorView();
         Assert.True(map.IsNavigatorView);
+    }
+
+    [Fact]
+    public void A_course_is_sampled_end_to_end_a_few_metres_apart_and_replaced_or_cleared_whole()
+    {
+        var map = new World().CreateObject("Minimap").AddComponent<Minimap>();
+        var finish = new Vector3(0f, 0f, 20f);
+        map.ShowCourse(new SplinePath([new(0f, 0f, 0f), new(0f, 0f, 10f), new(0f, 0f, 23f)], closed: false), finish);
+        map.ShowCourse(new SplinePath([new(5f, 0f, 0f), new(5f, 0f, 11f), new(5f, 0f, 23f)], closed: false), finish);
+
+        var line = map.Course;
+        Assert.Equal(6, line.Count);
+        Assert.Equal(new Vector3(5f, 0f, 0f), line[0]);
+        Assert.Equal(23f, line[^1].Z, 1e-3f);
+        for (int i = 1; i < line.Count; i++) Assert.InRange(Vector3.Distance(line[i - 1], line[i]), 3f, Minimap.CourseSpacing + 1e-3f);
+        Assert.Equal(finish, map.CourseMark);
+
+        map.ClearCourse();
+        Assert.Empty(map.Course);
+        Assert.Null(map.CourseMark);
     }
 }
