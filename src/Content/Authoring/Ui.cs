@@ -29,7 +29,7 @@ public static class Ui
     public static SceneObject Group(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var obj = parent.SceneObject.World.CreateObject(name, parent);
-        Place(obj.AddComponent<RectLayout>(), anchor, position, size);
+        obj.AddComponent<RectLayout>().Pin(anchor, position, size);
         return obj;
     }
 
@@ -37,12 +37,7 @@ public static class Ui
     public static RectLayout Stretch(SceneObject obj, float inset = 0f)
     {
         var layout = obj.GetComponent<RectLayout>() ?? obj.AddComponent<RectLayout>();
-        layout.anchorMin = Vector2.Zero;
-        layout.anchorMax = Vector2.One;
-        layout.pivot = Centre;
-        layout.anchoredPosition = Vector2.Zero;
-        layout.sizeDelta = new Vector2(-2f * inset);
-        return layout;
+        return layout.Stretch(inset, inset, inset, inset);
     }
 
     public static Image Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
@@ -89,14 +84,5 @@ public static class Ui
         var text = Label(obj.Transform, "Caption", caption, Vector2.Zero, Vector2.Zero, Vector2.Zero, Theme.ButtonTextSize, Theme.TextBright, bold: true);
         Stretch(text.SceneObject);
         return button;
-    }
-
-    public static void Place(RectLayout layout, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        layout.anchorMin = anchor;
-        layout.anchorMax = anchor;
-        layout.pivot = anchor;
-        layout.anchoredPosition = position;
-        layout.sizeDelta = size;
     }
 }

@@ -47,7 +47,7 @@ internal static class MissionHud
     public static (Text Count, Text Of) Fraction(Transform panel, string caption, Vector2 position, float width)
     {
         var count = Reading(panel, caption, position, width);
-        Ui.Place(count.SceneObject.GetComponent<RectLayout>()!, Ui.TopLeft, new Vector2(0f, 38f), new Vector2(width * 0.5f, 72f));
+        count.SceneObject.GetComponent<RectLayout>()!.Pin(Ui.TopLeft, new Vector2(0f, 38f), new Vector2(width * 0.5f, 72f));
         count.alignment = TextAlignment.MiddleRight;
         var of = Ui.Label(count.SceneObject.Transform.Parent!, "Of", "", Ui.TopLeft, new Vector2(width * 0.5f, 38f), new Vector2(width * 0.5f, 72f),
             60f, Theme.TextDim, TextAlignment.MiddleLeft, bold: true);

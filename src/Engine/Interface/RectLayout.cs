@@ -59,6 +59,17 @@ public sealed class RectLayout : Component
         }
     }
 
+    /// <summary>A fixed-size rectangle pinned to one point of the parent, which is also its own pivot, offset by <paramref name="position"/>.</summary>
+    public RectLayout Pin(Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        anchorMin = anchor;
+        anchorMax = anchor;
+        pivot = anchor;
+        anchoredPosition = position;
+        sizeDelta = size;
+        return this;
+    }
+
     /// <summary>Covers the parent rectangle, inset by the given margins (left, top, right, bottom).</summary>
     public RectLayout Stretch(float left = 0f, float top = 0f, float right = 0f, float bottom = 0f)
     {

@@ -46,7 +46,7 @@ public class RectLayoutTests
     public void A_child_is_laid_out_in_its_parents_rectangle_and_a_plain_group_passes_it_through()
     {
         var canvas = ui.Canvas();
-        var panel = Layout(canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(100, 100), new(400, 200));
+        var panel = ui.World.CreateObject("panel", canvas.Transform).AddComponent<RectLayout>().Pin(Vector2.Zero, new(100, 100), new(400, 200));
         var group = ui.World.CreateObject("group", panel.Transform);
         var child = ui.World.CreateObject("child", group.Transform).AddComponent<RectLayout>().Stretch(10, 20, 30, 40);
 

@@ -81,12 +81,7 @@ public static class OnScreenControlsLayout
     private static SceneObject Group(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var obj = parent.World.CreateObject(name, parent.Transform);
-        var layout = obj.AddComponent<RectLayout>();
-        layout.anchorMin = anchor;
-        layout.anchorMax = anchor;
-        layout.pivot = anchor;
-        layout.anchoredPosition = position;
-        layout.sizeDelta = size;
+        obj.AddComponent<RectLayout>().Pin(anchor, position, size);
         return obj;
     }
 
