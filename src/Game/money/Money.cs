@@ -16,11 +16,12 @@ public sealed class Money : Component
         set => Instance.moneyData.SetAmount(value);
     }
 
-    private static Money Instance => instance ?? throw new InvalidOperationException("No Money component has been created yet.");
+    private static Money Instance => instance.Alive() ?? throw new InvalidOperationException("No Money component has been created yet.");
 
     protected override void OnCreated()
     {
-        if (instance is null)
+        // A first instance destroyed since (its scene object went) is replaced, not obeyed.
+        if (instance.Alive() is null)
         {
             instance = this;
             moneyData.OnChangeAmount += OnMoneyChanged;

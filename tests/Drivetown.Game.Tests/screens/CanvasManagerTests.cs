@@ -176,4 +176,51 @@ public class CanvasManagerTests : IDisposable
         b.ShowAsChild();
         Assert.Same(a, Manager.GetLoadedCanvas(b)!.ParentCanvasData);
     }
+    [Fact]
+    public void A_hidden_screen_made_a_parent_stays_up_when_its_child_closes()
+    {
+        var a = Screen("A");
+        var b = Screen("B");
+        a.Show();
+        a.Hide();
+        world.Step(Dt);
+        b.ShowAsChild(a);
+        world.Step(Dt);
+        b.Close();
+        for (int i = 0; i < 10; i++) world.Step(Dt);
+        Assert.True(Manager.GetLoadedCanvas(a)!.SceneObject.ActiveSelf);
+        Assert.Null(Manager.GetLoadedCanvas(b));
+    }
+
+    [Fact]
+    public void A_close_cut_short_by_a_scene_load_leaves_nothing_dead_in_the_cache()
+    {
+        world.Scenes.Register("Next", _ => { });
+        var a = Screen("A");
+        a.Show();
+        var first = Manager.GetLoadedCanvas(a)!;
+        a.Close();
+        world.Scenes.LoadScene("Next");
+        Assert.True(first.IsDestroyed);
+        Assert.Null(Manager.GetLoadedCanvas(a));
+
+        a.Show();
+        var second = Manager.GetLoadedCanvas(a)!;
+        Assert.NotSame(first, second);
+        Assert.True(second.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_hidden_screen_closes_at_once()
+    {
+        var a = Screen("A");
+        a.Show();
+        a.Hide();
+        world.Step(Dt);
+        var screen = Manager.GetLoadedCanvas(a)!;
+        a.Close();
+        world.Step(Dt);
+        Assert.True(screen.IsDestroyed);
+        Assert.Null(Manager.GetLoadedCanvas(a));
+    }
 }

@@ -209,6 +209,7 @@ public class CheckpointContainerTests
             var off = world.CreateObject("off", root.Transform);
             off.AddComponent<Checkpoint>();
             off.SetActive(false);
+            world.CreateObject("switched off", root.Transform).AddComponent<Checkpoint>().Enabled = false;
             world.CreateObject("last", root.Transform).AddComponent<Checkpoint>();
             var c = root.AddComponent<CheckpointContainer>();
             c.points = [];

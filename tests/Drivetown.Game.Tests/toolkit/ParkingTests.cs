@@ -189,8 +189,9 @@ public class ParkingTests
         Assert.True(car.IsParked);
 
         detectors[3].SceneObject.SetActive(false);
+        detectors[2].Enabled = false;
         bay.Enabled = true;
-        Assert.Equal(3, bay.Detectors.Count);
+        Assert.Equal(2, bay.Detectors.Count);
         detectors[0].OnTriggerEnter(body);
         Assert.True(car.IsParked);
         Assert.Equal(["enter:True"], journal);

@@ -141,6 +141,14 @@ public class TimerTests
         text.SceneObject.SetActive(false);
         world.Step(1f);
         Assert.Equal("01:04", label.text);
+
+        // Written by someone else while off, then switched on within the same second: its own text again.
+        timer.StopTimer();
+        text.SceneObject.SetActive(true);
+        label.text = "other";
+        text.SceneObject.SetActive(false);
+        text.SceneObject.SetActive(true);
+        Assert.Equal("01:03", label.text);
     }
 
     [Fact]

@@ -84,7 +84,14 @@ public sealed class CanvasManager : Component
     private LoadableCanvas GetOrLoadCanvas(CanvasObject canvasData)
         => IsLoaded(canvasData) ? loadedList[canvasData] : LoadCanvas(canvasData);
 
-    private bool IsLoaded(CanvasObject canvasData) => loadedList.ContainsKey(canvasData);
+    /// <summary>A cached instance that is gone (destroyed by a scene load) counts as not loaded.</summary>
+    private bool IsLoaded(CanvasObject canvasData)
+    {
+        if (!loadedList.TryGetValue(canvasData, out var canvas)) return false;
+        if (canvas.Alive() is not null) return true;
+        loadedList.Remove(canvasData);
+        return false;
+    }
 
     private LoadableCanvas LoadCanvas(CanvasObject canvasData)
     {

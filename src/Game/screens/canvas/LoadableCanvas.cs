@@ -21,12 +21,24 @@ public sealed class LoadableCanvas : Component
 
     protected override void OnCreated() => InitializeAnimations();
 
-    protected override void OnDestroyed() => OnCanvasDestroyed?.Invoke();
+    private bool closing;
+
+    protected override void OnDestroyed()
+    {
+        // A close cut short by a scene load still counts as closed, so nobody keeps the dead screen.
+        if (closing) OnClose?.Invoke();
+        else OnCanvasDestroyed?.Invoke();
+    }
 
     public void Show()
     {
         // A screen destroyed without being closed (its scene unloaded) still tells the current listeners.
+        OnCanvasDestroyed -= OnClose;
         OnCanvasDestroyed += OnClose;
+        // A hide or close asked for while the screen was already inactive never ran; drop its hooks.
+        UnhookHide();
+        UnhookClose();
+        closing = false;
         animOnHide!.StopAnimation();
         SceneObject.SetActive(true);
         animOnShow!.PlayAnimation();
@@ -34,6 +46,8 @@ public sealed class LoadableCanvas : Component
 
     public void Hide()
     {
+        // Already hidden: a hide armed now would fire at the next show's animation end.
+        if (!SceneObject.ActiveSelf) return;
         animOnShow!.StopAnimation();
         animOnHide!.OnAnimationEnd += OnHideAnimationEnd;
         animOnHide.OnAnimationStop += OnHideAnimationStop;
@@ -44,6 +58,13 @@ public sealed class LoadableCanvas : Component
     {
         OnCanvasDestroyed -= OnClose;
         if (ParentCanvasData is not null) CanvasManager.GetInstance().ShowCanvas(ParentCanvasData);
+        closing = true;
+        if (!SceneObject.ActiveSelf)
+        {
+            // A hidden screen plays no animation; it closes at once.
+            OnCloseAnimationEnd();
+            return;
+        }
         animOnShow!.StopAnimation();
         animOnHide!.OnAnimationEnd += OnCloseAnimationEnd;
         animOnHide.OnAnimationStop += OnCloseAnimationStop;
@@ -75,11 +96,16 @@ public sealed class LoadableCanvas : Component
     private void OnCloseAnimationEnd()
     {
         UnhookClose();
+        closing = false;
         OnClose?.Invoke();
         SceneObject.Destroy();
     }
 
-    private void OnCloseAnimationStop() => UnhookClose();
+    private void OnCloseAnimationStop()
+    {
+        closing = false;
+        UnhookClose();
+    }
 
     private void UnhookClose()
     {

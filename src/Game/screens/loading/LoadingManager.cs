@@ -19,7 +19,8 @@ public sealed class LoadingManager : Component
 
     protected override void OnCreated()
     {
-        if (instance is null)
+        // A first instance destroyed since (its scene object went) is replaced, not obeyed.
+        if (instance.Alive() is null)
         {
             instance = this;
             World.KeepAcrossSceneLoads(SceneObject);

@@ -71,10 +71,14 @@ public sealed class CheckpointContainer : CheckpointContainerBase
     public void ForceShowAllPoints() => SetVisible(0, points.Count - 1, visible: true);
 
     /// <summary>
-    /// The editor command "Get Points In Children": every active checkpoint on this object and below,
-    /// in hierarchy order, as a new list.
+    /// The editor command "Get Points In Children": every active, switched-on checkpoint on this object
+    /// and below, in hierarchy order, as a new list. A switched-off one could never be reached.
     /// </summary>
-    public void GetPointsInChildren() => points = SceneObject.GetComponentsInChildren<Checkpoint>();
+    public void GetPointsInChildren()
+    {
+        points = SceneObject.GetComponentsInChildren<Checkpoint>();
+        points.RemoveAll(point => !point.Enabled);
+    }
 
     private void InitializePoints()
     {

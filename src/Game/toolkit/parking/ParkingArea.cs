@@ -33,6 +33,8 @@ public sealed class ParkingArea : Component
     {
         found.Clear();
         SceneObject.GetComponentsInChildren(found);
+        // A switched-off detector never sees the car, so counting it would keep the bay from finishing.
+        found.RemoveAll(detector => !detector.Enabled);
         detectors = found.ToArray();
         found.Clear();
         for (int i = 0; i < detectors.Length; i++)

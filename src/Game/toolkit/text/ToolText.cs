@@ -26,8 +26,13 @@ public abstract class ToolText<TSource> : Component where TSource : Component
     /// <summary>Writes the value to the label; a subclass whose text changes often may write characters instead of a string.</summary>
     protected virtual void Write(TextRef target, TSource source) => target.text = TextFor(source);
 
+    /// <summary>Forgets what was last written, so the next write happens even if the value is unchanged.</summary>
+    protected virtual void ForgetWritten() { }
+
     protected override void OnActivated()
     {
+        // Something else may have written the label while this was inactive.
+        ForgetWritten();
         // Every missing reference is reported, not just the first.
         bool hasText = this.IsSet(textObject, consequence: "the text is shown nowhere");
         if (!this.IsSet(Source, consequence: "the text never changes", field: SourceField)) return;

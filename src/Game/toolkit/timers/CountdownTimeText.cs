@@ -36,6 +36,8 @@ public abstract class CountdownTimeText : ToolText<CountdownTimerBase>
         return lastText;
     }
 
+    protected override void ForgetWritten() => writtenTo = null;
+
     // The count changes every frame: the label's characters are rewritten when the text would change, and no string is made.
     protected override void Write(TextRef target, CountdownTimerBase timer)
     {
