@@ -17,5 +17,7 @@ public static class GameStatics
         global::LoadingManager.ResetStatics();
         Tolvane.LoadingSystem.AsyncLoadHelper.ResetStatics();
         Drivetown.Platform.Vehicles.VehicleStatics.ResetStatics();
+        global::ReklamScript.ResetStatics();
+        global::BannerADSV2.ResetStatics();
     }
 }

@@ -1,0 +1,8 @@
+namespace Drivetown.Platform.Ads;
+
+public enum AdKind
+{
+    Banner,
+    Interstitial,
+    RewardedVideo,
+}
