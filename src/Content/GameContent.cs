@@ -12,6 +12,13 @@ public static class GameContent
 {
     public const string DefaultScene = MainMenuScene.Name;
 
+    /// <summary>
+    /// Whether a run that starts in <paramref name="scene"/> plays on the player's save. The
+    /// development scenes (test ground, sandbox, showcase, previews) get a store in memory, so
+    /// looking at a screen never pays a reward into, or changes anything in, the real save.
+    /// </summary>
+    public static bool UsesPlayerSave(string scene) => scene is MainMenuScene.Name or GameScene.Name;
+
     /// <summary>Registers every scene; the assets they share are returned for the host to read.</summary>
     public static GameAssets Register(World world)
     {

@@ -46,6 +46,9 @@ internal static class CommandLine
         Keys: F3 shows frame times, F11 toggles full screen.
         """;
 
+    /// <summary>The line after a command-line error: where the options are, not all of them at once.</summary>
+    public const string HelpHint = "Run with --help to see the options.";
+
     public sealed record Result(GameOptions? Options, bool ShowHelp, string? Error)
     {
         public static Result Fail(string error) => new(null, false, error);
@@ -186,9 +189,10 @@ internal static class CommandLine
         if (SplitFrame(value) is not var (where, frame)) return null;
         int comma = where.IndexOf(',');
         if (comma < 0) return null;
-        if (!float.TryParse(where[..comma], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) ||
-            !float.TryParse(where[(comma + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) ||
-            !float.IsFinite(x) || !float.IsFinite(y) || x < 0f || y < 0f)
+        // Plain pixel numbers, as strict as the other whole-number options: no spaces, signs or exponents.
+        if (!float.TryParse(where[..comma], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float x) ||
+            !float.TryParse(where[(comma + 1)..], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float y) ||
+            !float.IsFinite(x) || !float.IsFinite(y))
             return null;
         return ScriptedInput.Click(frame, x, y);
     }
@@ -196,9 +200,13 @@ internal static class CommandLine
     private static ScriptedInput? ParseKey(string value)
     {
         if (SplitFrame(value) is not var (name, frame)) return null;
-        // Names only: a number would be taken as the enum's value.
-        if (name.Length == 0 || char.IsDigit(name[0]) || name[0] == '-') return null;
-        if (!Enum.TryParse(name, ignoreCase: true, out Key key) || key is Key.None or Key.Count) return null;
+        // One plain name: a number would be taken as the enum's value, and "A,B" as both keys at once.
+        if (name.Length == 0 || !char.IsLetter(name[0])) return null;
+        foreach (char c in name)
+        {
+            if (!char.IsAsciiLetterOrDigit(c)) return null;
+        }
+        if (!Enum.TryParse(name, ignoreCase: true, out Key key) || !Enum.IsDefined(key) || key is Key.None or Key.Count) return null;
         return ScriptedInput.Press(frame, key);
     }
 

@@ -1,5 +1,4 @@
 using Drivetown.Content;
-using Drivetown.Content.Play;
 using Drivetown.Desktop.Missions;
 using Drivetown.Desktop.Scripting;
 using Drivetown.Engine;
@@ -12,6 +11,17 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        // First of all: a stop asked for at any moment of the run, start-up and exit included,
+        // ends it the clean way, with the settings saved. Never let go: a signal in the last
+        // moments of the exit must not fall back to the default, which ends the process at once.
+        var stop = StopSignal.Listen();
+        int code = Start(args, stop);
+        GC.KeepAlive(stop);
+        return code;
+    }
+
+    private static int Start(string[] args, StopSignal stop)
+    {
         var parsed = CommandLine.Parse(args);
         if (parsed.ShowHelp)
         {
@@ -20,13 +30,19 @@ internal static class Program
         }
         if (parsed.Options is not { } options)
         {
-            Console.Error.WriteLine("error: " + parsed.Error);
-            Console.Error.WriteLine();
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine("error: " + LogText.Escape(parsed.Error ?? "bad command line"));
+            Console.Error.WriteLine(CommandLine.HelpHint);
             return ExitCodes.Usage;
         }
 
         if (options.ListMissions) return MissionList.Print(Console.Out);
+
+        var (scene, badName) = StartCheck.Names(options);
+        if (scene is null)
+        {
+            Log.Error(badName!);
+            return ExitCodes.Usage;
+        }
 
         // Before anything else: opening a window without a working display kills the process outright.
         if (!options.Headless && DisplayCheck.Problem() is { } problem)
@@ -35,10 +51,10 @@ internal static class Program
             return ExitCodes.Failure;
         }
 
-        return Run(options);
+        return Run(options, scene, stop);
     }
 
-    private static int Run(GameOptions options)
+    private static int Run(GameOptions options, string sceneName, StopSignal stop)
     {
         string dataFolder;
         try
@@ -48,14 +64,14 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"error: cannot use the data folder: {e.Message}");
+            Console.Error.WriteLine("error: " + LogText.Escape($"cannot use the data folder: {e.Message}"));
             return ExitCodes.Failure;
         }
 
         try
         {
             int seed = options.Seed ?? Environment.TickCount;
-            var world = new World(new FileSettingsStore(Path.Combine(dataFolder, DataFolder.SettingsFileName)), seed)
+            var world = new World(OpenSettings(dataFolder, sceneName), seed)
             {
                 RethrowExceptions = false,
             };
@@ -63,20 +79,13 @@ internal static class Program
             var (mission, refused) = MissionChoice.Apply(options, world, assets.Missions);
             if (refused is int refusedCode) return refusedCode;
 
-            var sceneName = mission is not null ? GameScene.Name : options.Scene ?? GameContent.DefaultScene;
-            if (!world.Scenes.IsRegistered(sceneName))
-            {
-                Log.Error($"unknown scene '{sceneName}'; known scenes: {string.Join(", ", world.Scenes.RegisteredNames)}");
-                return ExitCodes.Failure;
-            }
-
             string what = mission is null ? "" : $", mission {mission.Name}";
             Log.Info($"Drivetown starting {(options.Headless ? "headless" : "in a window")}: scene {sceneName}{what}, seed {seed}, data folder {dataFolder}");
             try
             {
                 world.Scenes.LoadScene(sceneName);
                 var watch = RunWatch.Start(world, assets, mission, options);
-                int code = options.Headless ? RunHeadless(world, options, watch) : RunWindow(world, options, watch);
+                int code = options.Headless ? RunHeadless(world, options, watch, stop) : RunWindow(world, options, watch, stop);
                 return watch.Finish(code);
             }
             finally
@@ -90,18 +99,26 @@ internal static class Program
         }
     }
 
-    private static int RunHeadless(World world, GameOptions options, RunWatch watch)
+    private static ISettingsStore OpenSettings(string dataFolder, string sceneName)
     {
-        using var stop = StopSignal.Listen();
+        if (!GameContent.UsesPlayerSave(sceneName))
+        {
+            Log.Info($"scene {sceneName} keeps its settings in memory; the save in {dataFolder} is left alone");
+            return new MemorySettingsStore();
+        }
+        return new FileSettingsStore(Path.Combine(dataFolder, DataFolder.SettingsFileName));
+    }
+
+    private static int RunHeadless(World world, GameOptions options, RunWatch watch, StopSignal stop)
+    {
         var host = new GameHost(world, new HeadlessSurface(), options.FrameLimit, () => stop.Requested || watch.StopRequested, new InputScript(options.Script), watch.Observers);
         host.Run();
         Log.Info($"Stopped after {host.FramesRun} frames.");
         return ExitCodes.Ok;
     }
 
-    private static int RunWindow(World world, GameOptions options, RunWatch watch)
+    private static int RunWindow(World world, GameOptions options, RunWatch watch, StopSignal stop)
     {
-        using var stop = StopSignal.Listen();
         using var window = RaylibWindow.Open();
         if (window is null)
         {

@@ -124,6 +124,14 @@ public class CommandLineTests
     [InlineData("--key 5@3", "--key needs NAME@FRAME")]
     [InlineData("--key None@3", "--key needs NAME@FRAME")]
     [InlineData("--key @3", "--key needs NAME@FRAME")]
+    [InlineData("--key F3,F4@3", "--key needs NAME@FRAME")]
+    [InlineData("--key=F3\n@3", "--key needs NAME@FRAME")]
+    [InlineData("--key=\u00A0F3@3", "--key needs NAME@FRAME")]
+    [InlineData("--click 1e3,2@3", "--click needs X,Y@FRAME")]
+    [InlineData("--click +1,2@3", "--click needs X,Y@FRAME")]
+    [InlineData("--click=\u00A01,2@3", "--click needs X,Y@FRAME")]
+    [InlineData("--click NaN,2@3", "--click needs X,Y@FRAME")]
+    [InlineData("--click 1,2@2147483648", "--click needs X,Y@FRAME")]
     public void Bad_scripted_input_is_refused_with_the_expected_form(string line, string reason)
     {
         var result = CommandLine.Parse(Split(line));

@@ -27,6 +27,27 @@ internal static class GameProcess
     /// <summary>Runs the game; <paramref name="environment"/> entries replace the child's variables, null removes one.</summary>
     public static Outcome Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
+        using var process = Start(args, environment);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        return Wait(process, stdout, stderr, args);
+    }
+
+    /// <summary>Waits for a started game to end and gathers what it printed.</summary>
+    public static Outcome Wait(Process process, Task<string> stdout, Task<string> stderr, IEnumerable<string> args)
+    {
+        if (!process.WaitForExit(HangGuard))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not exit: {string.Join(' ', args)}");
+        }
+        process.WaitForExit();
+        return new Outcome(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game with its output redirected; the caller reads it and waits.</summary>
+    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {
             RedirectStandardOutput = true,
@@ -42,15 +63,6 @@ internal static class GameProcess
             else start.Environment[name] = value;
         }
 
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(HangGuard))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not exit: {string.Join(' ', args)}");
-        }
-        process.WaitForExit();
-        return new Outcome(process.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(start)!;
     }
 }

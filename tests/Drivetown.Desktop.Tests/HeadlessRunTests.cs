@@ -45,25 +45,38 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void An_unknown_scene_is_one_clear_error_line()
+    public void An_unknown_scene_is_a_bad_command_line_that_opens_no_data_folder()
     {
         using var data = new TempFolder();
+        var folder = data.File("never-made");
 
-        var run = GameProcess.Run(["--headless", "--frames", "5", "--scene", "Nowhere", "--data-dir", data.Path]);
-
-        Assert.NotEqual(0, run.ExitCode);
-        var line = Assert.Single(run.OutputLines);
-        Assert.Contains("Nowhere", line);
-        Assert.Contains(Drivetown.Content.GameContent.DefaultScene, line);
-    }
-
-    [Fact]
-    public void An_unknown_option_exits_2_with_the_usage()
-    {
-        var run = GameProcess.Run(["--fly"]);
+        var run = GameProcess.Run(["--headless", "--frames", "5", "--scene", "Nowhere", "--data-dir", folder]);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.StartsWith("error: unknown option '--fly'", run.Stderr);
-        Assert.Contains(CommandLine.Usage.ReplaceLineEndings().Split('\n')[0], run.Stderr);
+        var line = Assert.Single(run.OutputLines);
+        Assert.StartsWith("error: unknown scene 'Nowhere'", line);
+        Assert.Contains(Drivetown.Content.GameContent.DefaultScene, line);
+        Assert.False(Directory.Exists(folder));
+    }
+
+    [Theory]
+    [InlineData("--fly", "error: unknown option '--fly'")]
+    [InlineData("--frames=ten", "error: --frames needs a whole number of at least 1, not 'ten'")]
+    [InlineData("--mission=a\nerror: forged", "error: unknown mission 'a\\nerror: forged'")]
+    public void A_bad_command_line_exits_2_with_one_error_line_and_a_pointer_to_help(string arg, string error)
+    {
+        using var data = new TempFolder();
+        var folder = data.File("never-made");
+
+        var run = GameProcess.Run([arg, "--headless", "--data-dir", folder]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("", run.Stdout);
+        var lines = run.Stderr.ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
+        Assert.StartsWith(error, lines[0]);
+        // An unknown name lists the known ones on its line; an unusable option points to --help.
+        if (!arg.StartsWith("--mission", StringComparison.Ordinal)) Assert.Equal([error, CommandLine.HelpHint], lines);
+        else Assert.Single(lines);
+        Assert.False(Directory.Exists(folder));
     }
 }

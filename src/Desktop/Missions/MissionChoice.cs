@@ -16,6 +16,7 @@ internal static class MissionChoice
         MissionEntry? entry = null;
         if (options.Mission is { } name)
         {
+            // The name was checked before the data folder was opened; this only finds the entry.
             entry = catalog.Find(name);
             if (entry is null)
             {
@@ -24,8 +25,7 @@ internal static class MissionChoice
             }
         }
 
-        // After the name check, so a typo does not write to the settings store; saved at once, so
-        // the locks stay open even when this run ends early.
+        // Saved at once, so the locks stay open even when this run ends early.
         if (options.UnlockAll)
         {
             catalog.UnlockAll();

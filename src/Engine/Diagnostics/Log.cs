@@ -2,6 +2,7 @@ namespace Drivetown.Engine.Diagnostics;
 
 public enum LogLevel { Info, Error }
 
+/// <summary>One line of the log; its text is escaped, so it is always one line.</summary>
 public readonly record struct LogLine(LogLevel Level, string Text)
 {
     public override string ToString() => Level == LogLevel.Error ? "error: " + Text : Text;
@@ -10,11 +11,12 @@ public readonly record struct LogLine(LogLevel Level, string Text)
 /// <summary>
 /// The game's log: info and error lines. Lines go to the console (errors to stderr), to an optional
 /// file, and to every capture open on the calling thread, so parallel tests each see only their own.
+/// Control characters in a line are escaped, so text from outside cannot forge a line.
 /// </summary>
 public static class Log
 {
     private static readonly object FileLock = new();
-    private static StreamWriter? file;
+    private static LogFile? file;
     [ThreadStatic] private static List<LogCapture>? captures;
 
     /// <summary>Off in tests that only want captures; on for the game.</summary>
@@ -26,7 +28,7 @@ public static class Log
 
     public static void Write(LogLevel level, string text)
     {
-        var line = new LogLine(level, text);
+        var line = new LogLine(level, LogText.Escape(text));
         if (captures is { Count: > 0 } open)
         {
             for (int i = 0; i < open.Count; i++) open[i].Add(line);
@@ -40,19 +42,32 @@ public static class Log
         {
             lock (FileLock)
             {
-                file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
+                try
+                {
+                    file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // A full or vanished disk must not stop the game; the console still has the lines.
+                    file?.Dispose();
+                    file = null;
+                    if (WriteToConsole) Console.Error.WriteLine("error: " + LogText.Escape($"the log file stopped working: {e.Message}"));
+                }
             }
         }
     }
 
-    /// <summary>Appends every following line to <paramref name="path"/> (created if missing).</summary>
-    public static void OpenFile(string path)
+    /// <summary>
+    /// Appends every following line to <paramref name="path"/> (created if missing), rotating it
+    /// at <paramref name="maxBytes"/> and keeping one previous file.
+    /// </summary>
+    public static void OpenFile(string path, long maxBytes = LogFile.MaxBytes)
     {
         lock (FileLock)
         {
             file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            file = null;
+            file = new LogFile(path, maxBytes);
         }
     }
 
