@@ -112,14 +112,18 @@ internal static class CourseKit
         return cone;
     }
 
-    /// <summary>A parked car with its handbrake on; hitting it counts as a crash.</summary>
+    /// <summary>A parked car with its handbrake on and its lights dark; hitting it counts as a crash.</summary>
     public static SceneObject ParkedCar(MissionBuild build, Transform parent, VehicleDesign design, Vector3 at, float heading)
     {
         var car = VehicleBuilder.Build(build.World, design);
         car.Transform.SetParent(parent, keepWorldPose: false);
         car.Transform.Position = at with { Y = at.Y + 0.4f };
         car.Transform.Rotation = Rotations.FromEuler(0f, heading, 0f);
-        car.GetComponent<Vehicle>()!.HandbrakeInput = 1f;
+        var vehicle = car.GetComponent<Vehicle>()!;
+        vehicle.HandbrakeInput = 1f;
+        // Nobody sits in a parked car: its brake lights stay dark, or it reads as traffic waiting.
+        foreach (var lamps in vehicle.brakeLights) lamps.SetActive(false);
+        vehicle.brakeLights = [];
         car.AddComponent<CollisionObject>();
         return car;
     }

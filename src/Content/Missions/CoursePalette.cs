@@ -16,6 +16,8 @@ internal static class CoursePalette
     public static readonly Material Concrete = new("Course concrete", Color.FromHex(0xa7a39b), 0.1f);
     public static readonly Material Stripes = new("Course stripes", Color.FromHex(0xe8b92c), 0.2f);
     public static readonly Material Kerbing = new("Kerbing", Color.FromHex(0xd8392f), 0.2f);
+    public static readonly Material TargetColumn = Glowing("Target column", new Color(1f, 0.82f, 0.25f, 0.28f), new Color(0.9f, 0.65f, 0.15f));
+    public static readonly Material TargetMarker = Glowing("Target marker", new Color(1f, 0.86f, 0.3f, 0.9f), new Color(1f, 0.7f, 0.15f));
     public static readonly Material Beacon = Glowing("Save beacon", new Color(0.35f, 0.8f, 1f, 0.45f), new Color(0.2f, 0.6f, 0.9f));
 
     private static Material Glowing(string name, Color color, Color glow)

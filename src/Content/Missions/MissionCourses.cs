@@ -21,17 +21,19 @@ internal static class MissionCourses
     [
         new CheckpointCourse
         {
-            Name = "checkpoint-1", Title = "Downtown Dash", Goal = "Drive through the 5 gates before the clock runs out", Reward = 150,
+            // The first run: two gates up one straight street, one right turn at a crossing with the
+            // next gate in full view 50 m on, and a clock with a minute to spare at a gentle pace.
+            Name = "checkpoint-1", Title = "Downtown Dash", Goal = "Follow the yellow beacon through the 4 gates before the clock runs out", Reward = 150,
             StartPosition = new Vector3(KerbLane, 0f, -60f), StartHeading = North,
-            Gates = [(new(0f, 0f, 10f), North), (new(0f, 0f, 70f), North), (new(35f, 0f, 100f), East), (new(105f, 0f, 100f), East), (new(140f, 0f, 130f), North)],
-            Seconds = 65f,
+            Gates = [(new(0f, 0f, 0f), North), (new(0f, 0f, 70f), North), (new(50f, 0f, 100f), East), (new(120f, 0f, 100f), East)],
+            Seconds = 90f,
         },
         new ParkingCourse
         {
-            Name = "parking-1", Title = "Kerbside Parking", Goal = "Park in the blue bay; no more than 3 knocks", Reward = 150,
+            Name = "parking-1", Title = "Kerbside Parking", Goal = "Park in the blue bay; 3 knocks and you are out", Reward = 150,
             StartPosition = new Vector3(-70f + KerbLane, 0f, -115f), StartHeading = North,
             Bay = new Vector3(-70f + BayLine, 0f, -50f), BayHeading = North,
-            ParkedCars = [7.8f, -26f], Cones = [new(-3f, -1.8f), new(3f, -1.8f)], CrashLimit = 3,
+            ParkedCars = [7.8f, -19f], Cones = [new(-3f, -1.8f), new(3f, -1.8f)], CrashLimit = 3,
         },
         new ParkourCourse
         {

@@ -66,27 +66,49 @@ internal sealed class ParkingCourse : MissionCourse
         BuildBay(build, level, kit.Bays, rotation);
         var props = build.Create("Props", level).Transform;
         for (int i = 0; i < ParkedCars.Length; i++)
-            CourseKit.ParkedCar(build, props, Parked[i % Parked.Length], Bay + forward * ParkedCars[i], BayHeading);
+        {
+            var at = Bay + forward * ParkedCars[i];
+            CourseKit.ParkedCar(build, props, Parked[i % Parked.Length], at, BayHeading);
+            // Parked cars stand in bays of their own, so they read as parked, not as traffic.
+            var painted = build.Create("Parked bay", props);
+            painted.Transform.Position = at;
+            painted.Transform.Rotation = rotation;
+            painted.AddComponent<MeshFilter>().mesh = ParkedBayMesh;
+            painted.AddComponent<MeshRenderer>().sharedMaterials = [CoursePalette.Bay];
+        }
         foreach (var cone in Cones)
             CourseKit.Cone(props, Bay + forward * cone.X + right * cone.Y);
         return manager;
     }
 
+    private const float BayLength = 6.4f, BayWidth = 2.8f, BayLine = 0.14f;
+
+    /// <summary>A bay's painted frame (material 0); the player's bay is also filled blue (material 1).</summary>
+    private static Mesh BayFrame(string name, bool filled)
+    {
+        var parts = new List<MeshPart>
+        {
+            Mesh.Part(Primitive.Box, new Vector3(-BayWidth * 0.5f, 0.03f, 0f), new Vector3(BayLine, 0.02f, BayLength), null, 0),
+            Mesh.Part(Primitive.Box, new Vector3(BayWidth * 0.5f, 0.03f, 0f), new Vector3(BayLine, 0.02f, BayLength), null, 0),
+            Mesh.Part(Primitive.Box, new Vector3(0f, 0.03f, BayLength * 0.5f), new Vector3(BayWidth, 0.02f, BayLine), null, 0),
+            Mesh.Part(Primitive.Box, new Vector3(0f, 0.03f, -BayLength * 0.5f), new Vector3(BayWidth, 0.02f, BayLine), null, 0),
+        };
+        if (filled) parts.Add(Mesh.Part(Primitive.Box, new Vector3(0f, 0.025f, 0f), new Vector3(BayWidth, 0.02f, BayLength), null, 1));
+        return new Mesh(name, [.. parts]);
+    }
+
+    private static readonly Mesh BayMesh = BayFrame("Bay", filled: true);
+    private static readonly Mesh ParkedBayMesh = BayFrame("Parked bay", filled: false);
+
     // The bay: painted lines and two small detectors, one under each end of a car parked in the middle,
     // so it counts as parked only within about a metre of the mark.
     private void BuildBay(MissionBuild build, Transform level, ParkingDetectorData bays, Quaternion rotation)
     {
-        const float length = 6.4f, width = 2.8f, line = 0.14f;
         var bay = build.Create("Bay", level);
         bay.Transform.Position = Bay;
         bay.Transform.Rotation = rotation;
         bay.AddComponent<ParkingArea>();
-        bay.AddComponent<MeshFilter>().mesh = new Mesh("Bay",
-            Mesh.Part(Primitive.Box, new Vector3(0f, 0.025f, 0f), new Vector3(width, 0.02f, length), null, 1),
-            Mesh.Part(Primitive.Box, new Vector3(-width * 0.5f, 0.03f, 0f), new Vector3(line, 0.02f, length), null, 0),
-            Mesh.Part(Primitive.Box, new Vector3(width * 0.5f, 0.03f, 0f), new Vector3(line, 0.02f, length), null, 0),
-            Mesh.Part(Primitive.Box, new Vector3(0f, 0.03f, length * 0.5f), new Vector3(width, 0.02f, line), null, 0),
-            Mesh.Part(Primitive.Box, new Vector3(0f, 0.03f, -length * 0.5f), new Vector3(width, 0.02f, line), null, 0));
+        bay.AddComponent<MeshFilter>().mesh = BayMesh;
         bay.AddComponent<MeshRenderer>().sharedMaterials = [CoursePalette.Bay, CoursePalette.BayFill];
         foreach (float along in new[] { 1.6f, -1.6f })
         {
