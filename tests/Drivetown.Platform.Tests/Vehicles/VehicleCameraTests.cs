@@ -111,4 +111,52 @@ public class VehicleCameraTests
         Assert.Same(next, camera.Target);
         Assert.True(Vector3.Distance(next.Transform.Position, camera.Transform.Position) < 10f);
     }
+    [Theory]
+    [InlineData(VehicleCameraMode.Chase)]
+    [InlineData(VehicleCameraMode.FarChase)]
+    public void Reversing_at_full_speed_keeps_the_camera_behind_the_car_not_inside_it(VehicleCameraMode mode)
+    {
+        var (car, camera) = Setup();
+        camera.Mode = mode;
+        car.canControl = false;
+        scene.Frames(1);
+        car.ThrottleInput = -1f;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 300; i++)
+        {
+            scene.Frames(1);
+            var offset = camera.Transform.Position - car.Transform.Position;
+            nearest = MathF.Min(nearest, -Vector3.Dot(offset, car.Transform.Forward));
+        }
+        Assert.True(car.ForwardSpeed < -5f, $"the car reverses ({car.ForwardSpeed} m/s)");
+        float wanted = mode == VehicleCameraMode.Chase ? camera.chaseDistance : camera.farChaseDistance;
+        Assert.True(nearest > wanted * 0.75f, $"nearest {nearest} m behind");
+    }
+
+    [Fact]
+    public void A_car_put_elsewhere_facing_the_other_way_has_the_camera_behind_it_at_once()
+    {
+        var (car, camera) = Setup();
+        scene.Seconds(1f);
+        car.Transport(new Vector3(40f, 0f, 40f), Drivetown.Engine.Rotations.FromEuler(0f, 180f, 0f));
+        scene.Frames(2);
+
+        var offset = camera.Transform.Position - car.Transform.Position;
+        Assert.Equal(-camera.chaseDistance, Vector3.Dot(offset, car.Transform.Forward), 1);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, car.Transform.Forward) > 0.8f);
+    }
+
+    [Fact]
+    public void A_wall_right_behind_the_car_puts_the_camera_above_it_not_in_it()
+    {
+        var wall = scene.World.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 2f, -2.6f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(10f, 6f, 0.5f);
+        var (car, camera) = Setup();
+        scene.Seconds(1f);
+
+        var offset = camera.Transform.Position - car.Transform.Position;
+        Assert.True(offset.Y > camera.chaseHeight + 1f, $"camera {offset.Y} m up");
+        Assert.True(camera.Transform.Position.Z > -2.35f);
+    }
 }

@@ -43,7 +43,15 @@ public sealed class VehicleCamera : Component
 
     public int obstacleMask = VehicleLayers.WorldMask;
 
+    // A move this far within one frame, or a turn sharper than this cosine, is a reset, not driving.
+    private const float JumpDistance = 8f, JumpTurnCosine = 0.5f;
+
+    // Nearer to the look point than this, a chase camera would sit inside the car's body.
+    private const float InsideCarDistance = 3f;
+
     private VehicleCameraMode mode;
+    private Vector3 lastCarPosition;
+    private Vector3 lastCarHeading = Vector3.UnitZ;
     private Vector3 heading = Vector3.UnitZ;
     private Vehicle? followed;
     private Camera? view;
@@ -111,12 +119,14 @@ public sealed class VehicleCamera : Component
         var carTransform = car.Transform;
         float dt = World.Time.UnscaledDeltaTime;
         var flatForward = carTransform.Forward with { Y = 0f };
+        // A car put somewhere else (a reset, a try again) is not chased there: the view starts afresh.
+        if (placed && Jumped(carTransform.Position, flatForward)) placed = false;
+        lastCarPosition = carTransform.Position;
         if (flatForward.LengthSquared() > 1e-6f)
         {
             flatForward = Vector3.Normalize(flatForward);
-            var turned = placed ? Vector3.Lerp(heading, flatForward, Blend(headingSharpness, dt)) : flatForward;
-            // Turned right round in one go the blend passes through nothing; then take the car's heading.
-            heading = turned.LengthSquared() > 1e-6f ? Vector3.Normalize(turned) : flatForward;
+            heading = placed ? TurnTowards(heading, flatForward, Blend(headingSharpness, dt)) : flatForward;
+            lastCarHeading = flatForward;
         }
         if (view.Alive() is { } camera) camera.fieldOfView = IsFirstPerson ? firstPersonFieldOfView : chaseFieldOfView;
 
@@ -135,11 +145,41 @@ public sealed class VehicleCamera : Component
                 var focus = carTransform.Position + Axes.Up * lookHeight;
                 var wanted = carTransform.Position - heading * (far ? farChaseDistance : chaseDistance) + Axes.Up * (far ? farChaseHeight : chaseHeight);
                 Follow(wanted, dt);
-                Transform.Position = OutOfWalls(focus, Transform.Position);
+                Transform.Position = OutOfWalls(focus, KeptBehind(carTransform.Position, Transform.Position, far));
                 Transform.Rotation = Rotations.LookRotation(focus - Transform.Position, Axes.Up);
                 break;
         }
         placed = true;
+    }
+
+    private bool Jumped(Vector3 position, Vector3 flatForward)
+    {
+        if (Vector3.DistanceSquared(position, lastCarPosition) > JumpDistance * JumpDistance) return true;
+        return flatForward.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(flatForward), lastCarHeading) < JumpTurnCosine;
+    }
+
+    /// <summary>Turns a flat heading part of the way to another about the vertical, whichever way round is shorter.</summary>
+    private static Vector3 TurnTowards(Vector3 from, Vector3 to, float fraction)
+    {
+        float yaw = MathF.Atan2(from.X, from.Z);
+        float delta = MathF.Atan2(to.X, to.Z) - yaw;
+        if (delta > MathF.PI) delta -= 2f * MathF.PI;
+        if (delta < -MathF.PI) delta += 2f * MathF.PI;
+        yaw += delta * fraction;
+        return new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+    }
+
+    /// <summary>
+    /// The chase point kept behind the car: a car backing into its trailing camera would swallow it,
+    /// so the camera is never let nearer than most of its chase distance, nor ahead of the car.
+    /// </summary>
+    private Vector3 KeptBehind(Vector3 carPosition, Vector3 position, bool far)
+    {
+        float least = (far ? farChaseDistance : chaseDistance) * 0.8f;
+        var offset = position - carPosition;
+        float behind = -Vector3.Dot(offset with { Y = 0f }, heading);
+        if (behind >= least) return position;
+        return position + heading * (behind - least);
     }
 
     private void Follow(Vector3 wanted, float dt)
@@ -154,7 +194,15 @@ public sealed class VehicleCamera : Component
         var direction = toCamera / distance;
         if (!World.Physics.Raycast(focus, direction, distance + wallClearance, obstacleMask, out RaycastHit hit) || hit.RigidBody is not null)
             return position;
-        return focus + direction * MathF.Max(hit.Distance - wallClearance, 0.2f);
+        float kept = hit.Distance - wallClearance;
+        if (kept >= InsideCarDistance) return focus + direction * kept;
+        // A wall right behind the car: look down on it from above instead of from inside it.
+        var above = focus + Axes.Up * (chaseHeight + 2.5f) - heading * 1.2f;
+        var up = above - focus;
+        float reach = up.Length();
+        if (World.Physics.Raycast(focus, up / reach, reach + wallClearance, obstacleMask, out RaycastHit roof) && roof.RigidBody is null)
+            return focus + up / reach * MathF.Max(roof.Distance - wallClearance, 0.2f);
+        return above;
     }
 
     private static float Blend(float sharpness, float dt) => 1f - MathF.Exp(-MathF.Max(sharpness, 0f) * dt);
