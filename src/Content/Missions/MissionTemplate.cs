@@ -19,6 +19,7 @@ internal static class MissionTemplate
             start.position = course.StartPosition;
             start.heading = course.StartHeading;
 
+            root.AddComponent<RunClock>().missionName = course.Name;
             var behaviour = root.AddComponent<MissionBehaviour>();
             var timeline = root.AddComponent<SubmissionTimeline>();
             behaviour.submissionTimeline = timeline;

@@ -13,14 +13,16 @@ public static class CompleteScreen
         var (root, _, panel) = ScreenFrame.Build(world, "Complete screen", "MISSION COMPLETE", Theme.Success);
         var manager = root.AddComponent<CompleteCanvasManager>();
         manager.moneyDeposit = assets.RewardDeposit;
+        ResultTimes.Build(panel, recordsBest: true);
 
-        Ui.Label(panel, "Reward caption", "REWARD", Ui.TopCentre, new Vector2(0f, 150f), new Vector2(400f, 40f), Theme.BodySize, Theme.TextDim);
-        var row = Ui.Group(panel, "Reward row", Ui.TopCentre, new Vector2(0f, 200f), new Vector2(520f, 110f));
-        ScreenFrame.Coin(row.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(40f, 0f), 86f);
-        manager.rewardText = Ui.Label(row.Transform, "Reward", "0", new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(360f, 110f),
-            96f, Theme.Accent, TextAlignment.MiddleLeft, bold: true);
+        Ui.Label(panel, "Reward caption", "REWARD", Ui.TopCentre, new Vector2(0f, 172f), new Vector2(400f, 40f), Theme.BodySize, Theme.TextDim);
+        // The amount sits on the panel's middle; the coin stands left of where a short amount begins.
+        var row = Ui.Group(panel, "Reward row", Ui.TopCentre, new Vector2(0f, 212f), new Vector2(520f, 110f));
+        ScreenFrame.Coin(row.Transform, "Coin", Ui.Centre, new Vector2(-175f, 0f), 86f);
+        manager.rewardText = Ui.Label(row.Transform, "Reward", "0", Ui.Centre, Vector2.Zero, new Vector2(260f, 110f),
+            96f, Theme.Accent, TextAlignment.MiddleCenter, bold: true);
 
-        var doubler = Ui.Button(panel, "Double reward", "WATCH AD  ×2", Ui.TopCentre, new Vector2(0f, 340f), new Vector2(560f, 96f), Theme.Accent);
+        var doubler = Ui.Button(panel, "Double reward", "WATCH AD  ×2", Ui.TopCentre, new Vector2(0f, 348f), new Vector2(560f, 90f), Theme.Accent);
         doubler.GetComponentInChildrenText().color = Engine.Color.FromHex(0x3a2a00);
         doubler.onClick.AddAuthoredListener(() =>
         {
@@ -41,6 +43,7 @@ public static class CompleteScreen
             manager.Continue();
             assets.CompleteCanvas.Close();
         });
+        ResultViewControls.Attach(panel.SceneObject, primary: manager.continueButton, back: exit);
         return root;
     });
 }

@@ -20,11 +20,12 @@ public static class FailScreen
         var plain = Ui.Group(panel, "Fail view", Ui.Centre, Vector2.Zero, ScreenFrame.PanelSize);
         manager.continueScreen = offer;
         manager.failScreen = plain;
+        ResultTimes.Build(panel, recordsBest: false);
 
-        Ui.Label(offer.Transform, "Question", "Continue from where you were?", Ui.TopCentre, new Vector2(0f, 150f), new Vector2(760f, 44f), Theme.BodySize, Theme.TextDim);
-        var track = Ui.Box(offer.Transform, "Ring track", Ui.TopCentre, new Vector2(0f, 210f), new Vector2(170f), Theme.PanelInset);
+        Ui.Label(offer.Transform, "Question", "Continue from where you were?", Ui.TopCentre, new Vector2(0f, 180f), new Vector2(760f, 44f), Theme.BodySize, Theme.TextDim);
+        var track = Ui.Box(offer.Transform, "Ring track", Ui.TopCentre, new Vector2(0f, 232f), new Vector2(170f), Theme.PanelInset);
         track.sprite = Theme.Ring;
-        var ring = Ui.Box(offer.Transform, "Ring", Ui.TopCentre, new Vector2(0f, 210f), new Vector2(170f), Theme.Accent);
+        var ring = Ui.Box(offer.Transform, "Ring", Ui.TopCentre, new Vector2(0f, 232f), new Vector2(170f), Theme.Accent);
         ring.sprite = Theme.Ring;
         ring.fillMethod = ImageFillMethod.Radial360;
         ring.fillOrigin = FillOrigin.Top;
@@ -48,9 +49,10 @@ public static class FailScreen
         }
         decline.onClick.AddAuthoredListener(ShowPlainView);
         countdown.onTimeOver.AddAuthoredListener(ShowPlainView);
+        ResultViewControls.Attach(offer, primary: accept, back: decline);
 
-        Ui.Label(plain.Transform, "Message", "The run is over. Give it another go?", Ui.TopCentre, new Vector2(0f, 190f), new Vector2(760f, 44f), Theme.BodySize, Theme.TextDim);
-        Ui.Label(plain.Transform, "Icon", "×", Ui.TopCentre, new Vector2(0f, 240f), new Vector2(160f, 140f), 140f, Theme.Danger, bold: true);
+        Ui.Label(plain.Transform, "Message", "The run is over. Give it another go?", Ui.TopCentre, new Vector2(0f, 200f), new Vector2(760f, 44f), Theme.BodySize, Theme.TextDim);
+        Ui.Label(plain.Transform, "Icon", "×", Ui.TopCentre, new Vector2(0f, 250f), new Vector2(160f, 140f), 140f, Theme.Danger, bold: true);
         var tryAgain = Ui.Button(plain.Transform, "Try again", "TRY AGAIN", Ui.BottomCentre, new Vector2(150f, -48f), new Vector2(300f, 96f), Theme.Primary);
         tryAgain.onClick.AddAuthoredListener(() =>
         {
@@ -64,6 +66,7 @@ public static class FailScreen
             assets.FailCanvas.Close();
             Navigation.ToMainMenu(world);
         });
+        ResultViewControls.Attach(plain, primary: tryAgain, back: exit);
         return root;
     });
 }

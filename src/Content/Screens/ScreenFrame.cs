@@ -22,7 +22,8 @@ public static class ScreenFrame
         var backdrop = Ui.Box(root.Transform, "Backdrop", Ui.Centre, Vector2.Zero, Vector2.Zero, Theme.Backdrop);
         Ui.Stretch(backdrop.SceneObject);
 
-        var panel = Ui.Group(root.Transform, "Panel", Ui.Centre, Vector2.Zero, PanelSize);
+        // A little below the middle, clear of the mission's name and status panels at the top.
+        var panel = Ui.Group(root.Transform, "Panel", Ui.Centre, new Vector2(0f, 40f), PanelSize);
         var edge = Ui.Box(panel.Transform, "Edge", Ui.Centre, Vector2.Zero, Vector2.Zero, Theme.PanelEdge);
         Ui.Stretch(edge.SceneObject, inset: -4f);
         var face = Ui.Box(panel.Transform, "Face", Ui.Centre, Vector2.Zero, Vector2.Zero, Theme.Panel);

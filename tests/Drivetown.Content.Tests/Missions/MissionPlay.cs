@@ -36,8 +36,16 @@ public sealed class MissionPlay : IDisposable
         Run(3);
     }
 
-    /// <summary>Presses and releases the pointer over a widget, as a player would.</summary>
+    /// <summary>Presses and releases the pointer over a widget, as a player would: once the view it is on takes clicks.</summary>
     public void Click(Drivetown.Engine.Interface.Widget widget)
+    {
+        var guard = widget.SceneObject.GetComponentInParent<Drivetown.Content.Screens.ResultViewControls>();
+        for (int i = 0; i < 120 && guard is { IsGuarded: true }; i++) world.Step(Step);
+        ClickNow(widget);
+    }
+
+    /// <summary>Presses and releases the pointer over a widget this very frame.</summary>
+    public void ClickNow(Drivetown.Engine.Interface.Widget widget)
     {
         world.Interface.RefreshLayout();
         var r = widget.ScreenRect;

@@ -29,6 +29,8 @@ public class ResultScreenTests : IDisposable
     /// <summary>Presses and releases the pointer over a widget, as a player would.</summary>
     private void Click(Widget widget)
     {
+        var guard = widget.SceneObject.GetComponentInParent<Drivetown.Content.Screens.ResultViewControls>();
+        for (int i = 0; i < 120 && guard is { IsGuarded: true }; i++) Run(1);
         world.Interface.RefreshLayout();
         var r = widget.ScreenRect;
         world.Input.Pointer.Position = new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
