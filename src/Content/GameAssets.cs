@@ -39,4 +39,7 @@ public sealed class GameAssets
     public Engine.Assets.Template PlayerCar { get; }
 
     public MissionCatalog Missions { get; }
+
+    /// <summary>The run's ads; null when the run shows none.</summary>
+    public Ads.AdsSetup? Ads { get; set; }
 }

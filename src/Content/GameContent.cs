@@ -1,3 +1,4 @@
+using Drivetown.Content.Ads;
 using Drivetown.Content.Menu;
 using Drivetown.Content.Play;
 using Drivetown.Content.Previews;
@@ -20,9 +21,9 @@ public static class GameContent
     public static bool UsesPlayerSave(string scene) => scene is MainMenuScene.Name or GameScene.Name;
 
     /// <summary>Registers every scene; the assets they share are returned for the host to read.</summary>
-    public static GameAssets Register(World world)
+    public static GameAssets Register(World world, AdsSetup? ads = null)
     {
-        var assets = new GameAssets();
+        var assets = new GameAssets { Ads = ads };
         world.Scenes.Register(MainMenuScene.Name, w => MainMenuScene.Build(w, assets));
         world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, assets));
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);

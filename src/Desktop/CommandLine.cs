@@ -41,6 +41,9 @@ internal static class CommandLine
                                alloc_bytes_per_frame=..." for the world's steps alone (logic and
                                physics, not drawing), from 120 frames after the mission started,
                                or without --mission after the first 120 frames.
+          --ads off|test|normal
+                               Ads for this run: none (rewards pay at once), test ads, or the
+                               configured ones; without it, as ads.json beside the game says.
 
         Exit codes: 0 done, 1 the run failed, 2 a bad command line.
         Keys: F3 shows frame times, F11 toggles full screen.
@@ -138,6 +141,10 @@ internal static class CommandLine
                 case "--mission":
                     options = options with { Mission = value };
                     break;
+                case "--ads":
+                    if (value is not ("off" or "test" or "normal")) return Result.Fail($"--ads needs off, test or normal, not '{value}'");
+                    options = options with { Ads = Enum.Parse<Drivetown.Game.Ads.AdsMode>(value, ignoreCase: true) };
+                    break;
                 case "--autopilot-target":
                     if (AutopilotTarget.Parse(value) is not { } target)
                         return Result.Fail($"--autopilot-target needs X,Z or X,Z,HEADING in metres and degrees, not '{value}'");
@@ -176,7 +183,7 @@ internal static class CommandLine
 
     private static bool IsKnown(string name) =>
         IsSwitch(name) ||
-        name is "--frames" or "--screenshot" or "--data-dir" or "--scene" or "--seed" or "--click" or "--key" or "--autopilot-target" or "--mission";
+        name is "--frames" or "--screenshot" or "--data-dir" or "--scene" or "--seed" or "--click" or "--key" or "--autopilot-target" or "--mission" or "--ads";
 
     /// <summary>Options that are on or off and take no value.</summary>
     private static bool IsSwitch(string name) =>

@@ -40,6 +40,9 @@ internal sealed record GameOptions
     /// <summary>Time the world's steps and print their percentiles and allocations at the end.</summary>
     public bool Stats { get; init; }
 
+    /// <summary>Ads for this run (off, test or normal); null keeps what the ads settings file says.</summary>
+    public Drivetown.Game.Ads.AdsMode? Ads { get; init; }
+
     /// <summary>Clicks and key presses played into the input at given frames (for tests).</summary>
     public IReadOnlyList<ScriptedInput> Script { get; init; } = [];
 }

@@ -1,4 +1,5 @@
 using Drivetown.Content;
+using Drivetown.Desktop.Ads;
 using Drivetown.Desktop.Missions;
 using Drivetown.Desktop.Scripting;
 using Drivetown.Engine;
@@ -75,7 +76,9 @@ internal static class Program
             {
                 RethrowExceptions = false,
             };
-            var assets = GameContent.Register(world);
+            var ads = AdsStartup.Start(world, options);
+            var assets = GameContent.Register(world, ads);
+            if (ads is not null) AdScreen.Build(world, ads.Service);
             var (mission, refused) = MissionChoice.Apply(options, world, assets.Missions);
             if (refused is int refusedCode) return refusedCode;
 

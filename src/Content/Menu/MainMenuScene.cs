@@ -54,6 +54,8 @@ public static class MainMenuScene
         play.onClick.AddAuthoredListener(() => LoadingManager.LoadScene(GameScene.Name));
         DetailsStrip.Build(screen, catalog, new Vector2(72f, -36f), new Vector2(1776f - 420f - 24f, 112f), play);
 
+        Ads.AdPlacements.MenuBanner(screen, assets.Ads);
+
         var keyboard = root.AddComponent<MenuKeyboard>();
         keyboard.catalog = catalog;
         keyboard.play = play;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drivetown.Content.Ads;
 using Drivetown.Content.Authoring;
 using Drivetown.Engine.Assets;
 using Drivetown.Engine.Interface;
@@ -7,7 +8,8 @@ namespace Drivetown.Content.Screens;
 
 /// <summary>
 /// The mission failed screen with its two views: the offer to continue, counting down from five,
-/// and the plain view with try again and exit, shown when the offer runs out or is turned down.
+/// and the plain view with try again and exit, shown when the offer runs out or is turned down. With
+/// ads, continuing is paid by a rewarded video, and trying again or leaving brings an interstitial.
 /// </summary>
 public static class FailScreen
 {
@@ -22,7 +24,7 @@ public static class FailScreen
         manager.failScreen = plain;
         ResultTimes.Build(panel, recordsBest: false);
 
-        Ui.Label(offer.Transform, "Question", "Continue from where you were?", Ui.TopCentre, new Vector2(0f, 180f), new Vector2(760f, 44f), Theme.BodySize, Theme.TextDim);
+        Ui.Label(offer.Transform, "Question", assets.Ads is null ? "Continue from where you were?" : "Watch a short ad to continue from where you were?", Ui.TopCentre, new Vector2(0f, 180f), new Vector2(760f, 44f), Theme.BodySize, Theme.TextDim);
         var track = Ui.Box(offer.Transform, "Ring track", Ui.TopCentre, new Vector2(0f, 232f), new Vector2(170f), Theme.PanelInset);
         track.sprite = Theme.Ring;
         var ring = Ui.Box(offer.Transform, "Ring", Ui.TopCentre, new Vector2(0f, 232f), new Vector2(170f), Theme.Accent);
@@ -36,11 +38,12 @@ public static class FailScreen
         ringDriver.ring = ring;
 
         var accept = Ui.Button(offer.Transform, "Continue", "▶  CONTINUE", Ui.BottomCentre, new Vector2(150f, -48f), new Vector2(300f, 96f), Theme.Success);
-        accept.onClick.AddAuthoredListener(() =>
+        AdPlacements.PayByVideo(offer, accept, assets.Ads, () =>
         {
             manager.Continue();
             assets.FailCanvas.Close();
         });
+        var between = root.AddComponent<InterstitialADS>();
         var decline = Ui.Button(offer.Transform, "No thanks", "NO THANKS", Ui.BottomCentre, new Vector2(-170f, -48f), new Vector2(260f, 96f), Theme.Neutral);
         void ShowPlainView()
         {
@@ -58,6 +61,7 @@ public static class FailScreen
         {
             manager.TryAgain();
             assets.FailCanvas.Close();
+            between.ShowADS();
         });
         var exit = Ui.Button(plain.Transform, "Exit", "EXIT", Ui.BottomCentre, new Vector2(-170f, -48f), new Vector2(260f, 96f), Theme.Neutral);
         exit.onClick.AddAuthoredListener(() =>
@@ -65,6 +69,7 @@ public static class FailScreen
             manager.Exit();
             assets.FailCanvas.Close();
             Navigation.ToMainMenu(world);
+            between.ShowADS();
         });
         ResultViewControls.Attach(plain, primary: tryAgain, back: exit);
         return root;

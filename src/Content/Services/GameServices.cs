@@ -7,9 +7,9 @@ using Drivetown.Engine.Objects;
 namespace Drivetown.Content.Services;
 
 /// <summary>
-/// The object every scene carries that holds the game's lasting services: the money account and the
-/// loading manager with its overlay. The first one kept survives every scene load; the copies in
-/// later scenes remove themselves.
+/// The object every scene carries that holds the game's lasting services: the money account, the
+/// loading manager with its overlay and, when the run has ads, the ad wrapper. The first one kept
+/// survives every scene load; the copies in later scenes remove themselves.
 /// </summary>
 public static class GameServices
 {
@@ -19,6 +19,8 @@ public static class GameServices
     {
         var root = world.CreateObject(ObjectName);
         root.AddComponent<Money>().moneyData = assets.PlayerMoney;
+
+        if (assets.Ads is { } ads) Ads.AdPlacements.Wrapper(root, ads);
 
         var manager = root.AddComponent<LoadingManager>();
         var (overlay, _) = Ui.Canvas(world, "Loading overlay", sortOrder: 100);

@@ -1,0 +1,58 @@
+using Drivetown.Engine.Interface;
+using Drivetown.Engine.Objects;
+using Drivetown.Platform.Ads;
+
+namespace Drivetown.Content.Ads;
+
+/// <summary>
+/// Where the game's ads go: the wrapper on the lasting services object, a banner on the menu, and
+/// rewarded videos paying for the result screens' extras. Without ads the extras pay at once.
+/// </summary>
+public static class AdPlacements
+{
+    public const string MenuBannerName = "Menu banner";
+
+    public static ReklamScript Wrapper(SceneObject services, AdsSetup ads)
+    {
+        var settings = ads.Settings;
+        var wrapper = services.AddComponent<ReklamScript>();
+        wrapper.service = ads.Service;
+        wrapper.bannerKimligi = settings.BannerId;
+        wrapper.interstitialKimligi = settings.InterstitialId;
+        wrapper.rewardedVideoKimligi = settings.RewardedVideoId;
+        wrapper.testModu = settings.TestMode;
+        wrapper.testDeviceID = settings.TestDeviceId;
+        wrapper.cocuklaraYonelikReklamGoster = settings.ChildDirected;
+        wrapper.bannerPozisyonu = settings.BannerPosition;
+        return wrapper;
+    }
+
+    /// <summary>A standard-size banner at the top centre, in the header's free middle, for as long as the menu is open.</summary>
+    public static void MenuBanner(Transform screen, AdsSetup? ads)
+    {
+        if (ads is null) return;
+        var banner = screen.SceneObject.World.CreateObject(MenuBannerName, screen).AddComponent<BannerADSV2>();
+        banner.service = ads.Service;
+        // Test runs take the built-in test banner.
+        banner.bannerID = ads.Settings.TestMode ? "" : ads.Settings.BannerId;
+        banner.position = AdPosition.Top;
+        banner.fullWidthBanner = false;
+    }
+
+    /// <summary>
+    /// The button pays <paramref name="reward"/> after a rewarded video watched to its end, and shows
+    /// only while a video is ready; without ads it pays when clicked.
+    /// </summary>
+    public static void PayByVideo(SceneObject host, Button button, AdsSetup? ads, Action reward)
+    {
+        if (ads is null)
+        {
+            button.onClick.AddAuthoredListener(reward);
+            return;
+        }
+        var placement = host.AddComponent<RewardedADS>();
+        placement.visual = button.SceneObject;
+        placement.OnRewarded.AddAuthoredListener(reward);
+        button.onClick.AddAuthoredListener(placement.ShowADS);
+    }
+}
