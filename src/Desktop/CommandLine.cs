@@ -44,6 +44,7 @@ internal static class CommandLine
           --ads off|test|normal
                                Ads for this run: none (rewards pay at once), test ads, or the
                                configured ones; without it, as ads.json beside the game says.
+          --ads-settings FILE  Read the ads settings from FILE instead of ads.json beside the game.
 
         Exit codes: 0 done, 1 the run failed, 2 a bad command line.
         Keys: F3 shows frame times, F11 toggles full screen.
@@ -141,6 +142,9 @@ internal static class CommandLine
                 case "--mission":
                     options = options with { Mission = value };
                     break;
+                case "--ads-settings":
+                    options = options with { AdsSettings = value };
+                    break;
                 case "--ads":
                     if (value is not ("off" or "test" or "normal")) return Result.Fail($"--ads needs off, test or normal, not '{value}'");
                     options = options with { Ads = Enum.Parse<Drivetown.Game.Ads.AdsMode>(value, ignoreCase: true) };
@@ -183,7 +187,7 @@ internal static class CommandLine
 
     private static bool IsKnown(string name) =>
         IsSwitch(name) ||
-        name is "--frames" or "--screenshot" or "--data-dir" or "--scene" or "--seed" or "--click" or "--key" or "--autopilot-target" or "--mission" or "--ads";
+        name is "--frames" or "--screenshot" or "--data-dir" or "--scene" or "--seed" or "--click" or "--key" or "--autopilot-target" or "--mission" or "--ads" or "--ads-settings";
 
     /// <summary>Options that are on or off and take no value.</summary>
     private static bool IsSwitch(string name) =>

@@ -43,6 +43,9 @@ internal sealed record GameOptions
     /// <summary>Ads for this run (off, test or normal); null keeps what the ads settings file says.</summary>
     public Drivetown.Game.Ads.AdsMode? Ads { get; init; }
 
+    /// <summary>The ads settings file; null reads the one beside the game.</summary>
+    public string? AdsSettings { get; init; }
+
     /// <summary>Clicks and key presses played into the input at given frames (for tests).</summary>
     public IReadOnlyList<ScriptedInput> Script { get; init; } = [];
 }

@@ -6,15 +6,15 @@ using Drivetown.Platform.Ads;
 
 namespace Drivetown.Desktop.Ads;
 
-/// <summary>Reads the game's ads settings beside the executable, applies the run's --ads, and starts the simulated service.</summary>
+/// <summary>Reads the game's ads settings (beside the executable, unless the run names another), applies the run's --ads, and starts the simulated service.</summary>
 internal static class AdsStartup
 {
-    public static string SettingsPath => Path.Combine(AppContext.BaseDirectory, AdsSettingsFile.FileName);
+    public static string ShippedSettingsPath => Path.Combine(AppContext.BaseDirectory, AdsSettingsFile.FileName);
 
     /// <summary>The run's ads, or null when it shows none.</summary>
     public static AdsSetup? Start(World world, GameOptions options)
     {
-        var settings = AdsSettingsFile.Load(SettingsPath);
+        var settings = AdsSettingsFile.Load(options.AdsSettings ?? ShippedSettingsPath);
         if (options.Ads is { } mode) settings = settings.WithMode(mode);
         Log.Info($"ads: {settings.Mode.ToString().ToLowerInvariant()}");
         if (settings.Mode == AdsMode.Off) return null;
