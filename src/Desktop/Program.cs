@@ -76,11 +76,12 @@ internal static class Program
             {
                 RethrowExceptions = false,
             };
-            var ads = AdsStartup.Start(world, options);
-            var assets = GameContent.Register(world, ads);
-            if (ads is not null) AdScreen.Build(world, ads.Service);
+            var assets = GameContent.Register(world);
             var (mission, refused) = MissionChoice.Apply(options, world, assets.Missions);
             if (refused is int refusedCode) return refusedCode;
+            // Before any scene is built: the scenes read the run's ads from the assets.
+            assets.Ads = AdsStartup.Start(world, options);
+            if (assets.Ads is { } ads) AdScreen.Build(world, ads.Service);
 
             string what = mission is null ? "" : $", mission {mission.Name}";
             Log.Info($"Drivetown starting {(options.Headless ? "headless" : "in a window")}: scene {sceneName}{what}, seed {seed}, data folder {dataFolder}");
