@@ -1,6 +1,5 @@
 using Drivetown.Content.Authoring;
 using Drivetown.Engine;
-using Drivetown.Engine.Input;
 using Drivetown.Engine.Objects;
 using Drivetown.Platform.Ads;
 
@@ -9,7 +8,7 @@ namespace Drivetown.Desktop.Ads;
 /// <summary>
 /// Shows the simulated service's ads over the whole interface, on a canvas above every other and
 /// kept across scene loads: its shown banners as strips, and an interstitial or rewarded video as a
-/// full-screen house ad that a click on its button or Escape closes.
+/// full-screen house ad that a click on its button, or Escape (<see cref="AdInputGate"/>), closes.
 /// </summary>
 internal sealed class AdScreen : Component
 {
@@ -33,6 +32,7 @@ internal sealed class AdScreen : Component
             for (int i = 0; i < MostBanners; i++) screen.strips[i] = new BannerStrip(root.Transform, i);
             screen.view = new FullScreenAdView(root.Transform, () => service.ClosePresented());
             world.KeepAcrossSceneLoads(root);
+            world.InterfaceStage = new AdInputGate(world.InterfaceStage, service, world.Input);
             return screen;
         });
     }
@@ -48,6 +48,5 @@ internal sealed class AdScreen : Component
         for (; strip < strips.Length; strip++) strips[strip].Show(null);
 
         view.Show(service.Presenting, service.Now);
-        if (service.Presenting is not null && World.Input.Keyboard.WentDown(Key.Escape)) service.ClosePresented();
     }
 }

@@ -36,6 +36,16 @@ public sealed class ButtonStates
 
     public void ReleaseAll() => Array.Clear(raw);
 
+    /// <summary>
+    /// Takes this frame's presses and releases: nothing that reads after the call sees them. Held
+    /// buttons stay down, so one held through it does not count as pressed again later.
+    /// </summary>
+    public void Consume()
+    {
+        Array.Clear(wentDown);
+        Array.Clear(wentUp);
+    }
+
     internal void Latch()
     {
         for (int i = 0; i < raw.Length; i++)

@@ -22,5 +22,8 @@ public sealed class Gamepad
 
     public void Set(GamepadButton button, bool isDown) => buttons.Set((int)button, isDown);
 
+    /// <summary>Takes this frame's button presses and releases from everything that reads after the call.</summary>
+    public void Consume() => buttons.Consume();
+
     internal void Latch() => buttons.Latch();
 }

@@ -23,5 +23,8 @@ public sealed class Keyboard
 
     public void ReleaseAll() => keys.ReleaseAll();
 
+    /// <summary>Takes this frame's key presses and releases from everything that reads after the call.</summary>
+    public void Consume() => keys.Consume();
+
     internal void Latch() => keys.Latch();
 }
