@@ -42,7 +42,7 @@ internal sealed class RunWatch
         StepStats? stats = null;
         // A mission's frames count while it is played, not the result screen that ends it.
         if (options.Stats) stats = clock is { } missionClock
-            ? new StepStats(() => missionClock.HasStarted, () => ResultScreens.AnyUp(assets))
+            ? new StepStats(() => missionClock.HasStarted, () => ResultScreens.AnyUp(world))
             : new StepStats(static () => true);
         return new RunWatch(autopilot, mission, stats);
     }

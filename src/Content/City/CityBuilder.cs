@@ -89,7 +89,7 @@ public sealed class CityBuilder
         var forward = Vector3.Dot(nearest.Edge.Direction, Vector3.UnitZ) >= 0f ? nearest.Edge : nearest.Edge.Reverse;
         float along = forward.Along(Vector3.Zero);
         city.StartPosition = forward.LanePoint(forward.LaneCount - 1, along) with { Y = Grid.roadHeight };
-        city.StartHeading = Minimap.HeadingOf(forward.Direction);
+        city.StartHeading = Headings.Of(forward.Direction);
     }
 
     private void BuildGround()

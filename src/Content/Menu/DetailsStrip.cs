@@ -20,7 +20,7 @@ public static class DetailsStrip
         var title = Ui.Label(t, "Title", "", Ui.TopLeft, new Vector2(28f, 36f), new Vector2(size.X - 340f, 46f), 36f, Theme.TextBright, TextAlignment.MiddleLeft, bold: true);
         var goal = Ui.Label(t, "Goal", "", Ui.TopLeft, new Vector2(28f, 80f), new Vector2(size.X - 340f, 26f), 21f, Theme.TextDim, TextAlignment.MiddleLeft);
         goal.wrap = false;
-        var (badge, caption) = MissionCard.KindBadge(t, MissionKind.Checkpoint, Ui.TopRight, new Vector2(-28f, 18f));
+        var (badge, caption) = MissionCard.KindBadge(t, CheckpointLevelManager.Look, Ui.TopRight, new Vector2(-28f, 18f));
 
         var reward = Ui.Group(t, "Reward", Vector2.One, new Vector2(-28f, -14f), new Vector2(240f, 46f));
         ScreenFrame.Coin(reward.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), 38f);

@@ -73,11 +73,11 @@ public static class MissionCard
     }
 
     /// <summary>A rounded badge in the kind's colour with its name; its width follows the name.</summary>
-    public static (Button Plate, Text Caption) KindBadge(Transform parent, MissionKind kind, Vector2 anchor, Vector2 position)
+    public static (Button Plate, Text Caption) KindBadge(Transform parent, LevelKind kind, Vector2 anchor, Vector2 position)
     {
-        string caption = MissionKindLook.Caption(kind);
+        string caption = kind.Caption;
         var size = new Vector2(BadgeWidth(caption), 34f);
-        var plate = Plate.Build(parent, "Kind", anchor, position, size, MissionKindLook.Tint(kind));
+        var plate = Plate.Build(parent, "Kind", anchor, position, size, kind.Tint);
         var text = Ui.Label(plate.Transform, "Caption", caption, Ui.Centre, Vector2.Zero, Vector2.Zero, 18f, BadgeText, bold: true);
         Ui.Stretch(text.SceneObject);
         return (plate, text);

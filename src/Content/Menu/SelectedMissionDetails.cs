@@ -50,8 +50,8 @@ public sealed class SelectedMissionDetails : Component
         }
         title.text = MissionCard.Number(IndexOf(entry) + 1) + "   " + entry.Title;
         goal.text = entry.Goal;
-        kindBadge.disabledColor = MissionKindLook.Tint(entry.Kind);
-        kindCaption.text = MissionKindLook.Caption(entry.Kind);
+        kindBadge.disabledColor = entry.Kind.Tint;
+        kindCaption.text = entry.Kind.Caption;
         kindBadge.Layout.sizeDelta = kindBadge.Layout.sizeDelta with { X = MissionCard.BadgeWidth(kindCaption.text) };
         reward.text = entry.Reward.ToString(CultureInfo.InvariantCulture);
     }

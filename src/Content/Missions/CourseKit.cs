@@ -88,7 +88,7 @@ internal static class CourseKit
         const float thickness = 0.6f;
         float slope = MathF.Atan2(MathF.Abs(rise), length);
         float run = MathF.Sqrt(length * length + rise * rise);
-        var forward = Platform.Autopilot.Autopilot.HeadingVector(heading);
+        var forward = Headings.Direction(heading);
         var ramp = build.Create(name, parent);
         // The top face runs from the foot to the lip; the box centre sits half a thickness under its middle.
         var middle = foot + forward * (length * 0.5f) + Axes.Up * (MathF.Abs(rise) * 0.5f);
@@ -120,7 +120,7 @@ internal static class CourseKit
         car.Transform.Position = at with { Y = at.Y + 0.4f };
         car.Transform.Rotation = Rotations.FromEuler(0f, heading, 0f);
         var vehicle = car.GetComponent<Vehicle>()!;
-        vehicle.HandbrakeInput = 1f;
+        vehicle.TakeOver(new HeldPedals { Handbrake = 1f });
         // Nobody sits in a parked car: its brake lights stay dark, or it reads as traffic waiting.
         foreach (var lamps in vehicle.brakeLights) lamps.SetActive(false);
         vehicle.brakeLights = [];

@@ -23,7 +23,8 @@ internal abstract class MissionCourse
     /// <summary>Degrees clockwise from north (+Z).</summary>
     public required float StartHeading { get; init; }
 
-    public abstract MissionKind Kind { get; }
+    /// <summary>The kind of level it builds, as the list shows it.</summary>
+    public abstract LevelKind Kind { get; }
 
     /// <summary>Adds the level manager and its objects under <paramref name="level"/>; the base fields are set afterwards.</summary>
     public abstract LevelManager BuildLevel(MissionBuild build, Transform level);

@@ -139,6 +139,6 @@ internal static class MissionCourses
     {
         var direction = Vector2.Normalize(loop[1] - loop[0]);
         var at = loop[0] + direction * along;
-        return (new Vector3(at.X, 0f, at.Y), Minimap.HeadingOf(new Vector3(direction.X, 0f, direction.Y)));
+        return (new Vector3(at.X, 0f, at.Y), Drivetown.Engine.Headings.Of(new Vector3(direction.X, 0f, direction.Y)));
     }
 }

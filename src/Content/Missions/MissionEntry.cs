@@ -12,7 +12,7 @@ public sealed class MissionEntry
     /// <summary>The lock the mission clears when completed; open means this one is done.</summary>
     public required MissionLockObject NextLock { get; init; }
 
-    public required MissionKind Kind { get; init; }
+    public required LevelKind Kind { get; init; }
 
     /// <summary>What the list calls it.</summary>
     public required string Title { get; init; }

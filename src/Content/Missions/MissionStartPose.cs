@@ -22,10 +22,8 @@ public sealed class MissionStartPose : Component
     {
         if (VehicleRegistry.Of(World).PlayerVehicle is not { } car) return;
         car.Transport(position, Rotation);
-        car.ThrottleInput = 0f;
-        car.BrakeInput = 0f;
-        car.HandbrakeInput = 0f;
-        car.SteerInput = 0f;
+        // In the player's hands, with nothing held over from before the jump.
         car.canControl = true;
+        car.GetComponent<PlayerVehicleInput>()?.LetGo();
     }
 }

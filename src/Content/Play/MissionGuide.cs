@@ -18,17 +18,17 @@ public sealed class MissionGuide : Component
 
     protected override void OnUpdate()
     {
-        var current = LevelTargets.Running(World);
+        var current = LevelManager.Running(World);
         if (current != level)
         {
             level = current;
             // Courses are driven along their own line; a street route to their finish would point the wrong way.
-            var course = current is null ? null : LevelTargets.Course(current);
+            var course = current?.CourseLine;
             onStreets = current is not null && course is null;
-            if (course is not null && LevelTargets.Next(current!) is { } finish) minimap.ShowCourse(course, finish.Position);
+            if (course is not null && current!.NextTarget is { } finish) minimap.ShowCourse(course, finish.Position);
             else minimap.ClearCourse();
         }
-        var next = onStreets ? LevelTargets.Next(current!) : null;
+        var next = onStreets ? current!.NextTarget : null;
         if (next != shown) Show(next);
     }
 

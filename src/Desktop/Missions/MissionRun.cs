@@ -53,9 +53,9 @@ internal sealed class MissionRun : IStepObserver
         }
 
         double elapsed = clock.Elapsed;
-        if (ResultScreens.AnyUp(assets))
+        if (ResultScreens.AnyUp(world))
         {
-            noticedComplete = ResultScreens.CompleteUp(assets);
+            noticedComplete = ResultScreens.CompleteUp(world);
             noticedAt = elapsed;
         }
         else if (elapsed >= TimeLimitSeconds)

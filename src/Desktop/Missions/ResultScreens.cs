@@ -1,16 +1,11 @@
-using Drivetown.Content;
-using Drivetown.Engine.Objects;
-using Tolvane.CanvasLoadingSystem;
+using Drivetown.Engine;
 
 namespace Drivetown.Desktop.Missions;
 
-/// <summary>Whether a mission's result screen is up, asked of the screen manager that exists (never making one).</summary>
+/// <summary>Whether the running level's result screen is up, as the level itself answers it.</summary>
 internal static class ResultScreens
 {
-    public static bool CompleteUp(GameAssets assets) => IsUp(assets.CompleteCanvas);
+    public static bool CompleteUp(World world) => LevelManager.Running(world) is { IsCompleteShown: true };
 
-    public static bool AnyUp(GameAssets assets) => IsUp(assets.CompleteCanvas) || IsUp(assets.FailCanvas);
-
-    private static bool IsUp(CanvasObject canvas) =>
-        CanvasManager.instance.Alive()?.GetLoadedCanvas(canvas) is { } loaded && loaded.SceneObject.ActiveInHierarchy;
+    public static bool AnyUp(World world) => LevelManager.Running(world) is { IsResultShown: true };
 }

@@ -22,7 +22,7 @@ public static class Rotations
         float pitch = MathF.Abs(sinPitch) >= 1f ? MathF.CopySign(MathF.PI / 2f, sinPitch) : MathF.Asin(sinPitch);
         float yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
         float roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
-        return new Vector3(Wrap(pitch * Rad2Deg), Wrap(yaw * Rad2Deg), Wrap(roll * Rad2Deg));
+        return new Vector3(Headings.WrapPositive(pitch * Rad2Deg), Headings.WrapPositive(yaw * Rad2Deg), Headings.WrapPositive(roll * Rad2Deg));
     }
 
     /// <summary>A rotation whose forward (+Z) points along <paramref name="forward"/>.</summary>
@@ -47,12 +47,5 @@ public static class Rotations
     {
         float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
         return 2f * MathF.Acos(dot) * Rad2Deg;
-    }
-
-    private static float Wrap(float degrees)
-    {
-        degrees %= 360f;
-        if (degrees < 0f) degrees += 360f;
-        return degrees >= 359.9999f ? 0f : degrees;
     }
 }

@@ -67,10 +67,10 @@ public sealed class Minimap : Component
     /// The heading that points up on the map, in degrees clockwise from north (+Z): 0 in map view,
     /// the vehicle's heading in navigator view.
     /// </summary>
-    public float UpHeading => IsNavigatorView && Followed is { } f ? HeadingOf(f.Forward) : 0f;
+    public float UpHeading => IsNavigatorView && Followed is { } f ? Headings.Of(f.Forward) : 0f;
 
     /// <summary>The vehicle's heading in degrees clockwise from north (+Z, towards +X).</summary>
-    public float VehicleHeading => Followed is { } f ? HeadingOf(f.Forward) : 0f;
+    public float VehicleHeading => Followed is { } f ? Headings.Of(f.Forward) : 0f;
 
     public void ShowNavigatorView() => view = MinimapView.Navigator;
 
@@ -111,9 +111,4 @@ public sealed class Minimap : Component
         return new Vector2(right / r, -forward / r);
     }
 
-    public static float HeadingOf(Vector3 forward)
-    {
-        float degrees = MathF.Atan2(forward.X, forward.Z) * Rotations.Rad2Deg;
-        return degrees < 0f ? degrees + 360f : degrees;
-    }
 }

@@ -126,7 +126,6 @@ public sealed class TrafficController : Component
                 root.Destroy();
                 continue;
             }
-            car.canControl = false;
             var ai = car.SceneObject.AddComponent<AiDriver>();
             ai.cornering = 0.35f;
             ai.braking = 3.5f;

@@ -166,7 +166,7 @@ public sealed class TrafficDriver : Component
         }
 
         ai.cruiseSpeed = wanted * Vehicle.KmhPerMs;
-        car.BrakeInput = mustStop ? 1f : 0f;
+        ai.Stop(mustStop);
 
         if (speed > 1f) StuckTime = 0f;
         else if (speed < 0.3f) StuckTime += dt;

@@ -14,8 +14,9 @@ public class MissionCatalogTests
         using var play = new MissionPlay();
         var entries = play.Missions.Entries;
         Assert.True(entries.Count >= 15);
-        foreach (MissionKind kind in Enum.GetValues<MissionKind>())
-            Assert.True(entries.Count(e => e.Kind == kind) >= 3, $"fewer than three {kind} missions");
+        LevelKind[] kinds = [CheckpointLevelManager.Look, ParkingLevelManager.Look, ParkourLevelManager.Look, RaceLevelManager.Look, DriftLevelManager.Look];
+        foreach (var kind in kinds)
+            Assert.True(entries.Count(e => e.Kind == kind) >= 3, $"fewer than three {kind.Caption} missions");
         Assert.Equal(entries.Count, entries.Select(e => e.Name).Distinct().Count());
         Assert.Equal(entries.Count, entries.Select(e => e.Lock.Name).Distinct().Count());
     }
@@ -65,11 +66,11 @@ public class MissionCatalogTests
             Assert.Same(play.Missions.Entries.SkipWhile(e => e != entry).Skip(1).FirstOrDefault()?.Mission, level.nextMission);
             ContentValidator.Check(instance.SceneObject, entry.Name, problems);
             // Street levels get a route to their next target; course levels show their line and finish.
-            bool onCourse = entry.Kind is MissionKind.Parkour or MissionKind.Race or MissionKind.Drift;
-            Assert.Equal(onCourse, LevelTargets.Course(level) is not null);
+            bool onCourse = entry.Kind == ParkourLevelManager.Look || entry.Kind == RaceLevelManager.Look || entry.Kind == DriftLevelManager.Look;
+            Assert.Equal(onCourse, level.CourseLine is not null);
             Assert.Equal(!onCourse, navigator.HasTarget);
             Assert.Equal(onCourse, minimap.Course.Count > 1);
-            Assert.Equal(onCourse ? LevelTargets.Next(level)!.Position : null, minimap.CourseMark);
+            Assert.Equal(onCourse ? level.NextTarget!.Position : null, minimap.CourseMark);
             Assert.False(play.Failed || play.Completed, $"{entry.Name} ended as soon as it began");
             entry.Mission.FinishMission();
             play.Run(2);

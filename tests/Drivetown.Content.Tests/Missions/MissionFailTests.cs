@@ -36,7 +36,7 @@ public class MissionFailTests
     {
         play.Car.canControl = false;
         play.Run(1);
-        play.Car.ThrottleInput = throttle;
+        Drivetown.Platform.Vehicles.HeldPedals.On(play.Car).Throttle = throttle;
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public class MissionFailTests
         Assert.True(AllFinished(level));
         // In the kerb lane, clear of the rivals stopped just past the line.
         var finish = level.finish.Transform;
-        PutCar(play, finish.Position - finish.Forward * 6f + finish.Right * 5f, Drivetown.Platform.Navigation.Minimap.HeadingOf(finish.Forward));
+        PutCar(play, finish.Position - finish.Forward * 6f + finish.Right * 5f, Headings.Of(finish.Forward));
         Roll(play, 0.6f);
         play.RunToResult(8f);
 
@@ -119,7 +119,7 @@ public class MissionFailTests
     {
         using var play = Playing("drift-1");
         var level = play.Level<DriftLevelManager>();
-        PutCar(play, level.finish.Transform.Position - level.finish.Transform.Forward * 6f, Drivetown.Platform.Navigation.Minimap.HeadingOf(level.finish.Transform.Forward));
+        PutCar(play, level.finish.Transform.Position - level.finish.Transform.Forward * 6f, Headings.Of(level.finish.Transform.Forward));
         Roll(play, 0.6f);
         play.RunToResult(8f);
 
@@ -134,7 +134,7 @@ public class MissionFailTests
         using var play = Playing("drift-1");
         var registry = Drivetown.Platform.Vehicles.VehicleRegistry.Of(play.world);
         var level = play.Level<DriftLevelManager>();
-        PutCar(play, level.finish.Transform.Position - level.finish.Transform.Forward * 6f, Drivetown.Platform.Navigation.Minimap.HeadingOf(level.finish.Transform.Forward));
+        PutCar(play, level.finish.Transform.Position - level.finish.Transform.Forward * 6f, Headings.Of(level.finish.Transform.Forward));
         Roll(play, 0.6f);
         play.RunToResult(8f);
         Assert.True(play.Failed);

@@ -104,7 +104,7 @@ public class TrafficTests
             town.SpawnPlayer(new Vector3(-33f, 0f, -60f), 0f);
             standing = town.Spawn(edge.LanePoint(0, 50f), 0f);
         }
-        standing.BrakeInput = 1f;
+        HeldPedals.On(standing).Brake = 1f;
         town.Seconds(0.1f);
         var driver = traffic.Cars[0];
         driver.lane = 0;

@@ -104,8 +104,8 @@ public class AiDriverTests
 
         for (int i = 0; i < 250; i++)
         {
-            car.BrakeInput = 1f;
-            car.HandbrakeInput = 1f;
+            HeldPedals.On(car).Brake = 1f;
+            HeldPedals.On(car).Handbrake = 1f;
             scene.Frames(1);
             Assert.Equal(1f, car.BrakeInput);
             Assert.Equal(1f, car.HandbrakeInput);
@@ -159,6 +159,6 @@ public class AiDriverTests
         scene.Seconds(3f);
         driver.Enabled = false;
         Assert.Equal(0f, car.ThrottleInput);
-        Assert.Equal(0f, car.DriverBrake);
+        Assert.Equal(0f, car.BrakeInput);
     }
 }

@@ -66,7 +66,7 @@ public class PlayerInputTests
         Keys.Press(Key.D);
         scene.Frames(2);
         car.canControl = false;
-        car.HandbrakeInput = 1f;
+        HeldPedals.On(car).Handbrake = 1f;
         scene.Frames(3);
 
         Assert.Equal(0f, car.ThrottleInput);

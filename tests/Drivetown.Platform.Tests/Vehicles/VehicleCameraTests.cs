@@ -50,8 +50,8 @@ public class VehicleCameraTests
     {
         var (car, camera) = Setup();
         car.canControl = false;
-        car.ThrottleInput = 0.6f;
-        car.SteerInput = 0.5f;
+        HeldPedals.On(car).Throttle = 0.6f;
+        HeldPedals.On(car).Steer = 0.5f;
         scene.Seconds(6f);
 
         var behind = car.Transform.Position - car.Transform.Forward * camera.chaseDistance;

@@ -14,9 +14,9 @@ public class VehicleDrivingTests
     private Vehicle CarAt(float kmh)
     {
         var car = CarAtStart();
-        car.ThrottleInput = 1f;
+        HeldPedals.On(car).Throttle = 1f;
         Assert.True(scene.Until(() => car.Speed >= kmh, 20f), $"reached only {car.Speed} km/h");
-        car.ThrottleInput = 0f;
+        HeldPedals.On(car).Throttle = 0f;
         return car;
     }
 
@@ -39,7 +39,7 @@ public class VehicleDrivingTests
     {
         var car = CarAtStart();
         car.SetMaxSpeed(top);
-        car.ThrottleInput = 1f;
+        HeldPedals.On(car).Throttle = 1f;
         float fastest = 0f;
         for (int i = 0; i < 1250; i++)
         {
@@ -58,7 +58,7 @@ public class VehicleDrivingTests
     {
         var car = CarAt(80f);
         float start = car.Transform.Position.Z;
-        car.BrakeInput = 1f;
+        HeldPedals.On(car).Brake = 1f;
 
         Assert.True(scene.Until(() => car.Speed < 0.1f, 5f), $"still at {car.Speed} km/h");
         Assert.InRange(car.Transform.Position.Z - start, 10f, 45f);
@@ -71,8 +71,8 @@ public class VehicleDrivingTests
     {
         var car = CarAt(60f);
         Assert.False(car.IsDrifting);
-        car.SteerInput = 1f;
-        car.HandbrakeInput = 1f;
+        HeldPedals.On(car).Steer = 1f;
+        HeldPedals.On(car).Handbrake = 1f;
 
         Assert.True(scene.Until(() => car.IsDrifting, 2f), $"angle only {car.DriftAngle}");
         Assert.True(car.DriftAngle > scene.Registry.Preset.DriftAngle);
@@ -83,10 +83,10 @@ public class VehicleDrivingTests
     public void Driving_straight_and_a_gentle_curve_are_not_drifts()
     {
         var car = CarAtStart();
-        car.ThrottleInput = 1f;
+        HeldPedals.On(car).Throttle = 1f;
         for (int i = 0; i < 400; i++)
         {
-            if (i == 250) car.SteerInput = 0.3f;
+            if (i == 250) HeldPedals.On(car).Steer = 0.3f;
             scene.Frames(1);
             Assert.False(car.IsDrifting, $"drifting at {car.Speed} km/h, angle {car.DriftAngle}");
         }
@@ -101,9 +101,9 @@ public class VehicleDrivingTests
             var s = new VehicleScene();
             s.Registry.BehaviorPreset = preset;
             var car = s.Spawn(new Vector3(0f, 0f, -900f));
-            car.ThrottleInput = 1f;
+            HeldPedals.On(car).Throttle = 1f;
             s.Until(() => car.Speed >= 50f, 20f);
-            car.SteerInput = 1f;
+            HeldPedals.On(car).Steer = 1f;
             float most = 0f;
             for (int i = 0; i < 100; i++)
             {
@@ -122,7 +122,7 @@ public class VehicleDrivingTests
     public void Reverse_throttle_backs_up_no_faster_than_the_reverse_limit()
     {
         var car = CarAtStart();
-        car.ThrottleInput = -1f;
+        HeldPedals.On(car).Throttle = -1f;
         scene.Seconds(10f);
 
         Assert.True(car.ForwardSpeed < -5f);
@@ -138,7 +138,7 @@ public class VehicleDrivingTests
         scene.Seconds(1f);
         Assert.True(car.EngineRpm > car.idleRpm * 0.9f);
         car.KillEngine();
-        car.ThrottleInput = 1f;
+        HeldPedals.On(car).Throttle = 1f;
         scene.Seconds(2f);
 
         Assert.True(car.Speed < 0.1f);
@@ -151,7 +151,7 @@ public class VehicleDrivingTests
     public void The_revs_climb_with_speed_and_drop_on_a_gear_change()
     {
         var car = CarAtStart();
-        car.ThrottleInput = 1f;
+        HeldPedals.On(car).Throttle = 1f;
         float previous = 0f;
         bool dropped = false;
         int previousGear = 1;
@@ -176,7 +176,7 @@ public class VehicleDrivingTests
         Assert.InRange(car.Speed, 46f, 51f);
         Assert.Equal(0f, car.ThrottleInput);
 
-        car.BrakeInput = 0.2f;
+        HeldPedals.On(car).Brake = 0.2f;
         scene.Frames(1);
         Assert.Equal(0f, car.CruiseSpeed);
     }
@@ -199,7 +199,7 @@ public class VehicleDrivingTests
         wall.Transform.Position = new Vector3(0f, 1.5f, -850f);
         wall.AddComponent<Drivetown.Engine.Physics.BoxCollider>().size = new Vector3(20f, 3f, 1f);
         var car = CarAtStart();
-        car.ThrottleInput = 1f;
+        HeldPedals.On(car).Throttle = 1f;
         scene.Seconds(8f);
 
         Assert.True(car.Transform.Position.Z < -850f);

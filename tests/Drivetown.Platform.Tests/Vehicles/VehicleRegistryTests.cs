@@ -95,13 +95,13 @@ public class VehicleRegistryTests
     {
         var car = scene.SpawnPlayer(new Vector3(0f, 0f, -900f));
         car.canControl = false;
-        car.ThrottleInput = 1f;
-        car.SteerInput = 1f;
+        HeldPedals.On(car).Throttle = 1f;
+        HeldPedals.On(car).Steer = 1f;
         scene.Seconds(4f);
         Assert.True(car.Body!.Velocity.Length() > 5f && car.Body.AngularVelocity.Length() > 0.1f);
 
         var rotation = Rotations.FromEuler(0f, -45f, 0f);
-        car.ThrottleInput = 0f;
+        HeldPedals.On(car).Throttle = 0f;
         scene.Registry.TransportPlayerVehicle(new Vector3(20f, 0f, 30f), rotation);
 
         Assert.Equal(Vector3.Zero, car.Body.Velocity);

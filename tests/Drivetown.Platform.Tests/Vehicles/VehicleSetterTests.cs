@@ -94,10 +94,10 @@ public class VehicleSetterTests
     public void Inputs_are_kept_in_range(float throttle, float keptThrottle, float brake, float keptBrake)
     {
         var car = scene.Spawn(Vector3.Zero);
-        car.ThrottleInput = throttle;
-        car.SteerInput = throttle;
-        car.BrakeInput = brake;
-        car.HandbrakeInput = brake;
+        HeldPedals.On(car).Throttle = throttle;
+        HeldPedals.On(car).Steer = throttle;
+        HeldPedals.On(car).Brake = brake;
+        HeldPedals.On(car).Handbrake = brake;
         Assert.Equal(keptThrottle, car.ThrottleInput);
         Assert.Equal(keptThrottle, car.SteerInput);
         Assert.Equal(keptBrake, car.BrakeInput);

@@ -13,7 +13,7 @@ internal sealed class CheckpointCourse : MissionCourse
 
     public required float Seconds { get; init; }
 
-    public override MissionKind Kind => MissionKind.Checkpoint;
+    public override LevelKind Kind => CheckpointLevelManager.Look;
 
     public override LevelManager BuildLevel(MissionBuild build, Transform level)
     {

@@ -27,7 +27,7 @@ internal sealed class DriftCourse : MissionCourse
 
     public required Vector3 TrafficElsewhere { get; init; }
 
-    public override MissionKind Kind => MissionKind.Drift;
+    public override LevelKind Kind => DriftLevelManager.Look;
 
     // Once round, stopping short of the start so the finish gate is met only at the end.
     private const float EndGap = 20f, FinishShort = 12f;
@@ -41,7 +41,7 @@ internal sealed class DriftCourse : MissionCourse
         var line = CourseKit.Line(build, level, "Course", points, closed: false, PilotSpeed, PilotCornering);
         float at = line.Length - FinishShort;
         manager.finish = CourseKit.Gate(build, level, "Finish", line.PointAt(at) with { Y = 0f },
-            Platform.Navigation.Minimap.HeadingOf(line.TangentAt(at)), 15f, finish: true);
+            Headings.Of(line.TangentAt(at)), 15f, finish: true);
         return manager;
     }
 

@@ -33,7 +33,7 @@ internal sealed class ParkingCourse : MissionCourse
 
     public required int CrashLimit { get; init; }
 
-    public override MissionKind Kind => MissionKind.Parking;
+    public override LevelKind Kind => ParkingLevelManager.Look;
 
     private static readonly VehicleDesign[] Parked =
     [

@@ -37,7 +37,7 @@ internal sealed class ParkourCourse : MissionCourse
 
     public required float PilotSpeed { get; init; }
 
-    public override MissionKind Kind => MissionKind.Parkour;
+    public override LevelKind Kind => ParkourLevelManager.Look;
 
     // A ring on the ground and a thin post above where the car would come back.
     private static readonly Mesh BeaconMesh = new("Save point",

@@ -36,7 +36,7 @@ internal sealed class RaceCourse : MissionCourse
     /// <summary>Where the traffic waits meanwhile.</summary>
     public required Vector3 TrafficElsewhere { get; init; }
 
-    public override MissionKind Kind => MissionKind.Race;
+    public override LevelKind Kind => RaceLevelManager.Look;
 
     private static readonly VehicleDesign[] RivalDesigns =
     [
@@ -56,7 +56,7 @@ internal sealed class RaceCourse : MissionCourse
 
         float finishAt = track.Length - RunOut;
         var finishPoint = track.PointAt(finishAt);
-        float finishHeading = Platform.Navigation.Minimap.HeadingOf(track.TangentAt(finishAt));
+        float finishHeading = Headings.Of(track.TangentAt(finishAt));
         manager.finish = CourseKit.Gate(build, level, "Finish", finishPoint with { Y = 0f }, finishHeading, 15f, finish: true);
         var finishLine = manager.finish.GetComponent<BoxCollider>()!;
 
@@ -89,7 +89,7 @@ internal sealed class RaceCourse : MissionCourse
     {
         var tangent = track.TangentAt(along);
         var right = new Vector3(tangent.Z, 0f, -tangent.X);
-        return (track.PointAt(along) + right * lane, Platform.Navigation.Minimap.HeadingOf(tangent));
+        return (track.PointAt(along) + right * lane, Headings.Of(tangent));
     }
 
     public override void BuildHud(MissionBuild build, LevelManager level, Transform panel)

@@ -1,14 +1,15 @@
+using Drivetown.Engine;
 using Drivetown.Engine.Diagnostics;
 using Drivetown.Engine.Objects;
 using Drivetown.Platform.Autopilot;
 using Drivetown.Platform.Navigation;
 using Drivetown.Platform.Vehicles;
-using Tolvane.CanvasLoadingSystem;
 
 /// <summary>
-/// A bot that plays whichever mission is running: through the streets to the next checkpoint or
-/// the parking bay with the street autopilot, along the course line for races, obstacle courses
-/// and drift courses. It lets go when a result screen comes up and takes the next mission on.
+/// A bot that plays whichever mission is running: along the level's course line with a computer
+/// driver where it has one, otherwise through the streets to the level's next target with the
+/// street autopilot, parking on it where the level asks for that. It lets go when a result screen
+/// comes up and takes the next mission on.
 /// </summary>
 public sealed class MissionPilot : Component
 {
@@ -17,20 +18,21 @@ public sealed class MissionPilot : Component
     private AiDriver? driver;
     private Transform? aimedAt;
     private bool holding;
+    private bool onCourse;
 
     /// <summary>The level being played; null between missions.</summary>
     public LevelManager? Level => level.Alive();
 
     protected override void OnUpdate()
     {
-        if (LevelTargets.Running(World) is not { } current) return;
+        if (LevelManager.Running(World) is not { } current) return;
         if (current != level) Begin(current);
-        if (ResultShown(current))
+        if (current.IsResultShown)
         {
             if (holding) LetGo();
             return;
         }
-        if (current is CheckpointLevelManager) FollowCheckpoints(current);
+        if (holding && !onCourse) FollowTargets(current);
     }
 
     protected override void OnDeactivated() => LetGo();
@@ -40,33 +42,32 @@ public sealed class MissionPilot : Component
         LetGo();
         level = found;
         aimedAt = null;
-        holding = true;
+        onCourse = false;
         if (VehicleRegistry.Of(World).PlayerVehicle is not { } car)
         {
             Log.Error("mission pilot: there is no player vehicle to drive");
             return;
         }
-        if (LevelTargets.Course(found) is { } course)
-        {
-            var pace = course.GetComponent<CoursePace>();
-            driver = car.GetComponent<AiDriver>() ?? car.AddComponent<AiDriver>();
-            driver.cruiseSpeed = pace?.cruiseSpeed ?? 60f;
-            driver.cornering = pace?.cornering ?? 0.7f;
-            driver.laneOffset = pace?.laneOffset ?? 0f;
-            driver.SetPath(course);
-            driver.Enabled = true;
-            car.canControl = false;
-            return;
-        }
-        if (found is ParkingLevelManager && LevelTargets.Bay(found) is { } bay)
-            Streets().DriveTo(bay.Transform.Position, Minimap.HeadingOf(bay.Transform.Forward));
+        holding = true;
+        if (found.CourseLine is not { } course) return;
+        onCourse = true;
+        var pace = course.GetComponent<CoursePace>();
+        driver = car.GetComponent<AiDriver>() ?? car.AddComponent<AiDriver>();
+        driver.cruiseSpeed = pace?.cruiseSpeed ?? 60f;
+        driver.cornering = pace?.cornering ?? 0.7f;
+        driver.laneOffset = pace?.laneOffset ?? 0f;
+        driver.SetPath(course);
+        // Switched on, it takes the car over; switched off, it hands it back.
+        driver.Enabled = true;
+        car.TakeOver(driver);
     }
 
-    private void FollowCheckpoints(LevelManager current)
+    private void FollowTargets(LevelManager current)
     {
-        if (LevelTargets.Next(current) is not { } target || target == aimedAt) return;
+        if (current.NextTarget is not { } target || target == aimedAt) return;
         aimedAt = target;
-        Streets().DriveTo(target.Position);
+        if (current.ParksAtTarget) Streets().DriveTo(target.Position, Headings.Of(target.Forward));
+        else Streets().DriveTo(target.Position);
     }
 
     private Autopilot Streets()
@@ -89,12 +90,4 @@ public sealed class MissionPilot : Component
             ai.Enabled = false;
         }
     }
-
-    private static bool ResultShown(LevelManager current)
-    {
-        var screens = CanvasManager.GetInstance();
-        return Shown(screens.GetLoadedCanvas(current.completeCanvas)) || Shown(screens.GetLoadedCanvas(current.failCanvas));
-    }
-
-    private static bool Shown(LoadableCanvas? canvas) => canvas.Alive() is { } c && c.SceneObject.ActiveInHierarchy;
 }

@@ -1,3 +1,5 @@
+using Drivetown.Engine;
+using Drivetown.Engine.Objects;
 using Tolvane.CheckpointTool;
 using Tolvane.Timers;
 
@@ -10,7 +12,13 @@ public class CheckpointLevelManager : LevelManager
     public CountdownTimer countdownTimer = null!;
     public CheckpointContainer checkpointContainer = null!;
 
+    public static readonly LevelKind Look = new("CHECKPOINTS", Color.FromHex(0x3b8bff));
+
     public override bool IsSupportedContinueOnFail => true;
+
+    public override LevelKind Kind => Look;
+
+    public override Transform? NextTarget => checkpointContainer.Alive()?.TargetPoint.Alive()?.Transform;
 
     protected override void OnActivated()
     {

@@ -1,3 +1,6 @@
+using Drivetown.Platform.Splines;
+using Drivetown.Engine.Objects;
+using Drivetown.Engine;
 using Drivetown.Platform.Vehicles;
 using Tolvane.CheckpointTool;
 
@@ -18,7 +21,15 @@ public class DriftLevelManager : LevelManager
 
     public DriftCounter? PlayerDriftCounter => playerDriftCounter;
 
+    public static readonly LevelKind Look = new("DRIFT", Color.FromHex(0xb06cff));
+
     public override bool IsSupportedContinueOnFail => false;
+
+    public override LevelKind Kind => Look;
+
+    public override Transform? NextTarget => finish.Alive()?.Transform;
+
+    public override TrackSpline? CourseLine => SceneObject.GetComponentInChildren<TrackSpline>();
 
     protected override void FailCanvas_OnContinue()
     {

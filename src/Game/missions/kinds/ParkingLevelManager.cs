@@ -1,3 +1,5 @@
+using Drivetown.Engine;
+using Drivetown.Engine.Objects;
 using Drivetown.Platform.Vehicles;
 using Tolvane.CollisionCountation;
 using Tolvane.CollisionLimitation;
@@ -10,7 +12,22 @@ public class ParkingLevelManager : LevelManager
     public CollisionLimiter collisionLimiter = null!;
     public CollisionCounter collisionCounter = null!;
 
+    // Keeps the parked car on its handbrake once the bay is reached.
+    private readonly HeldPedals parked = new() { Handbrake = 1f };
+    private Vehicle? held;
+
+    public static readonly LevelKind Look = new("PARKING", Color.FromHex(0x23c1a8));
+
     public override bool IsSupportedContinueOnFail => true;
+
+    public override LevelKind Kind => Look;
+
+    /// <summary>The bay: the first one under the level's object.</summary>
+    public ParkingArea? Bay => SceneObject.GetComponentInChildren<ParkingArea>();
+
+    public override Transform? NextTarget => Bay?.Transform;
+
+    public override bool ParksAtTarget => true;
 
     protected override void OnActivated()
     {
@@ -24,7 +41,8 @@ public class ParkingLevelManager : LevelManager
         base.OnDeactivated();
         playerParkObject.OnParkedEnter.RemoveListener(OnComplete);
         collisionLimiter.OnLimitReached.RemoveListener(base.OnFail);
-        if (VehicleRegistry.Of(World).PlayerVehicle is { } vehicle) vehicle.canControl = true;
+        held.Alive()?.HandBack(parked);
+        held = null;
     }
 
     public override void OnComplete()
@@ -32,8 +50,8 @@ public class ParkingLevelManager : LevelManager
         base.OnComplete();
         if (VehicleRegistry.Of(World).PlayerVehicle is { } vehicle)
         {
-            vehicle.canControl = false;
-            vehicle.HandbrakeInput = 1f;
+            held = vehicle;
+            vehicle.TakeOver(parked);
         }
         collisionLimiter.Enabled = false;
     }

@@ -1,3 +1,5 @@
+using Drivetown.Platform.Splines;
+using Drivetown.Engine;
 using Drivetown.Engine.Objects;
 using Drivetown.Platform.Vehicles;
 using Tolvane.CheckpointTool;
@@ -16,7 +18,15 @@ public class ParkourLevelManager : LevelManager
     private Transform savePoint = null!;
     private bool saving;
 
+    public static readonly LevelKind Look = new("OBSTACLE COURSE", Color.FromHex(0xff8f3a));
+
     public override bool IsSupportedContinueOnFail => true;
+
+    public override LevelKind Kind => Look;
+
+    public override Transform? NextTarget => finishPoint.Alive()?.Transform;
+
+    public override TrackSpline? CourseLine => SceneObject.GetComponentInChildren<TrackSpline>();
 
     public Transform SavePoint => savePoint;
 

@@ -2,7 +2,7 @@ using Drivetown.Engine.Objects;
 using Drivetown.Engine.Physics;
 using Drivetown.Platform.Vehicles;
 
-/// <summary>A computer racer: once it has crossed its finish line it is held braked.</summary>
+/// <summary>A computer racer: once it has crossed its finish line its driver holds it braked.</summary>
 public sealed class RaceAIVehicle : Component, ITriggerHandler
 {
     public Collider finish = null!;
@@ -25,8 +25,7 @@ public sealed class RaceAIVehicle : Component, ITriggerHandler
 
     protected override void OnUpdate()
     {
-        if (!finished || vehicle is null) return;
-        vehicle.BrakeInput = 1f;
-        vehicle.HandbrakeInput = 1f;
+        if (!finished || GetComponent<AiDriver>() is not { } driver || driver.IsStopping) return;
+        driver.Stop(true, handbrake: true);
     }
 }

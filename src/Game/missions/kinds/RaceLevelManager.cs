@@ -1,3 +1,5 @@
+using Drivetown.Engine.Objects;
+using Drivetown.Engine;
 using Drivetown.Platform.Splines;
 using Drivetown.Platform.Vehicles;
 using Tolvane.CheckpointTool;
@@ -27,7 +29,15 @@ public class RaceLevelManager : LevelManager
 
     public RaceProgressTracker[] aiProgressTrackers => aiTrackers;
 
+    public static readonly LevelKind Look = new("RACE", Color.FromHex(0xf0524f));
+
     public override bool IsSupportedContinueOnFail => false;
+
+    public override LevelKind Kind => Look;
+
+    public override Transform? NextTarget => finish.Alive()?.Transform;
+
+    public override TrackSpline? CourseLine => trackSpline.Alive();
 
     protected override void FailCanvas_OnContinue()
     {

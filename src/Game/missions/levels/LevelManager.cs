@@ -1,11 +1,14 @@
+using Drivetown.Engine;
 using Drivetown.Engine.Diagnostics;
 using Drivetown.Engine.Objects;
+using Drivetown.Platform.Splines;
 using Tolvane.CanvasLoadingSystem;
 using Tolvane.MissionSystem;
 
 /// <summary>
 /// The base of every level kind: shows the result screens, pays and unlocks on completion, and
-/// answers the result screens' buttons while it is active.
+/// answers the result screens' buttons while it is active. Each kind also answers what the mission
+/// pilot, the minimap's guide and the result reporting ask of a running level.
 /// </summary>
 [TrackActive]
 public abstract class LevelManager : Component
@@ -18,6 +21,31 @@ public abstract class LevelManager : Component
     public CanvasObject failCanvas = null!;
 
     public abstract bool IsSupportedContinueOnFail { get; }
+
+    /// <summary>The level being played: the first active one (after a continue, the old one until the frame ends).</summary>
+    public static LevelManager? Running(World world)
+    {
+        var running = world.Active<LevelManager>();
+        return running.Count > 0 ? running[0] : null;
+    }
+
+    /// <summary>How the mission list names and colours this kind of level.</summary>
+    public virtual LevelKind Kind => LevelKind.Mission;
+
+    /// <summary>The point to head for now; null when there is none (the course is done, or the level has no place to go).</summary>
+    public virtual Transform? NextTarget => null;
+
+    /// <summary>Whether the car is to stop on <see cref="NextTarget"/> facing its way, rather than pass through it.</summary>
+    public virtual bool ParksAtTarget => false;
+
+    /// <summary>The line to drive for a level driven along a course of its own; null for levels driven through the streets.</summary>
+    public virtual TrackSpline? CourseLine => null;
+
+    /// <summary>Whether the complete screen of this level is up.</summary>
+    public bool IsCompleteShown => IsUp(completeCanvas);
+
+    /// <summary>Whether either result screen of this level is up.</summary>
+    public bool IsResultShown => IsUp(completeCanvas) || IsUp(failCanvas);
 
     public virtual void OnComplete()
     {
@@ -65,4 +93,8 @@ public abstract class LevelManager : Component
     protected virtual void FailCanvas_OnExit() => mission.FinishMission();
 
     protected abstract void FailCanvas_OnContinue();
+
+    // Asked of the screen manager that exists, never making one.
+    private static bool IsUp(CanvasObject? canvas) =>
+        canvas is not null && CanvasManager.instance.Alive()?.GetLoadedCanvas(canvas) is { } loaded && loaded.SceneObject.ActiveInHierarchy;
 }

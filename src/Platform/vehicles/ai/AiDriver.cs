@@ -11,13 +11,12 @@ namespace Drivetown.Platform.Vehicles;
 /// at the end of a path that is not a loop it stops. A car that stays stuck against something backs
 /// off for a moment and tries again.
 /// <para>
-/// It writes the car's throttle, steering and <see cref="Vehicle.DriverBrake"/>, never
-/// <see cref="Vehicle.BrakeInput"/> or <see cref="Vehicle.HandbrakeInput"/>: those belong to whoever
-/// else holds the car (a race that is over, a level that parks it) and, when set, override the
-/// driver, which then lets go of the throttle.
+/// It takes the car over while it is active and hands it back when it is switched off. Whoever
+/// steers it (traffic at a stop line, a race that is over) asks it to <see cref="Stop"/> instead of
+/// touching the pedals.
 /// </para>
 /// </summary>
-public sealed class AiDriver : Component
+public sealed class AiDriver : Component, IVehicleDriver
 {
     private const float CurveProbe = 8f;
     private const int SpeedSamples = 6;
@@ -50,6 +49,9 @@ public sealed class AiDriver : Component
     private float progress = float.NaN;
     private float stuckTime;
     private float backOffTime;
+    private Pedals pedals;
+    private bool stopping;
+    private bool parking;
 
     /// <summary>Distance along the path of the car's nearest point, metres.</summary>
     public float Progress => float.IsNaN(progress) ? 0f : progress;
@@ -62,6 +64,31 @@ public sealed class AiDriver : Component
 
     public Vehicle? Vehicle => vehicle.Alive();
 
+    public Pedals Pedals => pedals;
+
+    /// <summary>Whether it is braking to a stop on request, still steering along the path.</summary>
+    public bool IsStopping => stopping;
+
+    /// <summary>
+    /// Brakes to a stop and stays there while <paramref name="stop"/> holds, still steering along
+    /// the path; with <paramref name="handbrake"/> the handbrake goes on too. False drives on.
+    /// The brake goes on (or off) at once, not a step later when the driver next looks at the road.
+    /// </summary>
+    public void Stop(bool stop, bool handbrake = false)
+    {
+        if (stop)
+        {
+            pedals.Brake = 1f;
+            if (handbrake) pedals.Handbrake = 1f;
+        }
+        else if (stopping)
+        {
+            pedals.Brake = 0f;
+        }
+        stopping = stop;
+        parking = stop && handbrake;
+    }
+
     /// <summary>Follows another path from the point nearest to the car (so does assigning <see cref="path"/>).</summary>
     public void SetPath(IDrivePath? newPath)
     {
@@ -73,14 +100,16 @@ public sealed class AiDriver : Component
     {
         vehicle = GetComponent<Vehicle>();
         if (startEngine) vehicle?.StartEngine();
+        vehicle?.TakeOver(this);
     }
 
     protected override void OnDeactivated()
     {
-        if (vehicle.Alive() is not { } car) return;
-        car.ThrottleInput = 0f;
-        car.SteerInput = 0f;
-        car.DriverBrake = 0f;
+        // A stop asked for still holds when the driver comes back.
+        pedals.Throttle = 0f;
+        pedals.Steer = 0f;
+        if (!stopping) pedals.Brake = 0f;
+        vehicle.Alive()?.HandBack(this);
     }
 
     protected override void OnFixedUpdate()
@@ -135,14 +164,15 @@ public sealed class AiDriver : Component
             stuckTime = 0f;
         }
 
-        if (car.BrakeInput > 0f || car.HandbrakeInput > 0f)
+        if (stopping)
         {
             throttle = 0f;
-            brake = 0f;
+            brake = 1f;
         }
-        car.ThrottleInput = throttle;
-        car.SteerInput = steer;
-        car.DriverBrake = brake;
+        pedals.Throttle = throttle;
+        pedals.Steer = steer;
+        pedals.Brake = brake;
+        pedals.Handbrake = parking ? 1f : 0f;
     }
 
     /// <summary>Pure pursuit: the steering that puts the car on an arc through the look-ahead point.</summary>

@@ -24,26 +24,26 @@ public struct DriveRequest
         Steer = Math.Clamp(Steer + other.Steer, -1f, 1f);
     }
 
-    public readonly void ApplyTo(Vehicle vehicle)
+    /// <summary>Sets <paramref name="pedals"/> for a car rolling at <paramref name="speed"/> m/s along its nose.</summary>
+    public readonly void ApplyTo(ref Pedals pedals, float speed)
     {
-        float speed = vehicle.ForwardSpeed;
         float go = Math.Clamp(Go, 0f, 1f), back = Math.Clamp(Back, 0f, 1f);
         if (speed > StoppedSpeed)
         {
-            vehicle.ThrottleInput = go;
-            vehicle.BrakeInput = back;
+            pedals.Throttle = go;
+            pedals.Brake = back;
         }
         else if (speed < -StoppedSpeed)
         {
-            vehicle.ThrottleInput = -back;
-            vehicle.BrakeInput = go;
+            pedals.Throttle = -back;
+            pedals.Brake = go;
         }
         else
         {
-            vehicle.ThrottleInput = go - back;
-            vehicle.BrakeInput = 0f;
+            pedals.Throttle = go - back;
+            pedals.Brake = 0f;
         }
-        vehicle.SteerInput = Steer;
-        vehicle.HandbrakeInput = Handbrake;
+        pedals.Steer = Steer;
+        pedals.Handbrake = Handbrake;
     }
 }

@@ -11,11 +11,11 @@ namespace Drivetown.Platform.Vehicles;
 /// with the on-screen controller type, the first active <see cref="OnScreenControls"/>.
 /// Registering a player vehicle adds this component when the car has none.
 /// <para>
-/// When control is taken away (or the car stops being the player's) the throttle, steering and
-/// brake are let go once; the handbrake is left as it is, for whoever took control to set.
+/// It is the car's driver underneath every other: while another has taken over, or control is
+/// taken away, or the car is not the player's, its pedals are let go.
 /// </para>
 /// </summary>
-public sealed class PlayerVehicleInput : Component
+public sealed class PlayerVehicleInput : Component, IVehicleDriver
 {
     public float stickDeadzone = 0.15f;
     public float triggerDeadzone = 0.05f;
@@ -23,11 +23,15 @@ public sealed class PlayerVehicleInput : Component
     private Vehicle? vehicle;
     private VehicleRegistry? registry;
     private bool controlling;
+    private Pedals pedals;
+
+    public Pedals Pedals => pedals;
 
     protected override void OnActivated()
     {
         vehicle = GetComponent<Vehicle>();
         registry = VehicleRegistry.Of(World);
+        vehicle?.SeatPlayer(this);
     }
 
     protected override void OnDeactivated() => Release();
@@ -39,7 +43,7 @@ public sealed class PlayerVehicleInput : Component
         bool isPlayer = ReferenceEquals(registry.PlayerVehicle, car);
         bool cameraKey = input.Keyboard.WentDown(Key.C) || (input.Gamepad.IsConnected && input.Gamepad.WentDown(GamepadButton.North));
         if (isPlayer && cameraKey) registry.PlayerCamera?.NextMode();
-        if (!isPlayer || !car.canControl)
+        if (!isPlayer || !car.IsDrivenBy(this))
         {
             Release();
             return;
@@ -50,7 +54,7 @@ public sealed class PlayerVehicleInput : Component
         if (input.Gamepad.IsConnected) request.Merge(ReadGamepad(input.Gamepad));
         if (registry.ControllerType == ControllerType.OnScreen && FirstOnScreenControls() is { } controls)
             request.Merge(controls.Read(registry.MobileInputKind));
-        request.ApplyTo(car);
+        request.ApplyTo(ref pedals, car.ForwardSpeed);
 
         var pad = input.Gamepad;
         bool hornDown = input.Keyboard.IsDown(Key.H) || (pad.IsConnected && pad.IsDown(GamepadButton.West));
@@ -61,6 +65,9 @@ public sealed class PlayerVehicleInput : Component
 
         if (input.Keyboard.WentDown(Key.L) || (pad.IsConnected && pad.WentDown(GamepadButton.East))) CycleLights(car);
     }
+
+    /// <summary>Lets go of every pedal until the controls are next read.</summary>
+    public void LetGo() => pedals.Release();
 
     /// <summary>Off, then low beam, then low and high beam, then off again.</summary>
     public static void CycleLights(Vehicle car)
@@ -121,10 +128,7 @@ public sealed class PlayerVehicleInput : Component
     {
         if (!controlling) return;
         controlling = false;
-        if (vehicle.Alive() is not { } car) return;
-        car.ThrottleInput = 0f;
-        car.SteerInput = 0f;
-        car.BrakeInput = 0f;
-        car.StopHorn();
+        pedals.Release();
+        vehicle.Alive()?.StopHorn();
     }
 }
