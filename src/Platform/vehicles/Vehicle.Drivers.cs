@@ -12,8 +12,8 @@ public sealed partial class Vehicle
 
     /// <summary>
     /// Whether the player's controls may drive the car. Off seats a driver that lets every pedal go
-    /// on top of the player's (nothing changes while another driver has the car); on takes it away
-    /// again. Reads true only while the player's driver (or nobody) drives.
+    /// just above the player's: it drives in the player's place, and a driver that has the car now
+    /// keeps it. On takes it away again. Reads true only while the player's driver (or nobody) drives.
     /// </summary>
     public bool canControl
     {
@@ -25,9 +25,9 @@ public sealed partial class Vehicle
                 HandBack(withheld);
                 return;
             }
-            if (!canControl || drivers.Contains(withheld)) return;
+            if (drivers.Contains(withheld)) return;
             withheld.Release();
-            TakeOver(withheld);
+            drivers.Insert(PlayerSeat() + 1, withheld);
         }
     }
 
@@ -81,6 +81,14 @@ public sealed partial class Vehicle
     }
 
     public bool IsDrivenBy(IVehicleDriver driver) => ReferenceEquals(Driver, driver);
+
+    // Where the player's driver sits among the others; -1 when it has none.
+    private int PlayerSeat()
+    {
+        for (int i = 0; i < drivers.Count; i++)
+            if (drivers[i] is PlayerVehicleInput) return i;
+        return -1;
+    }
 
     /// <summary>Seats the player's driver underneath every other, where it drives when the others let go.</summary>
     internal void SeatPlayer(PlayerVehicleInput player)

@@ -72,9 +72,12 @@ public class LevelKindTests : IDisposable
     {
         var level = ParkingLevel();
 
+        var player = f.car.Driver;
         level.playerParkObject.OnParkedEnter.Invoke();
         Assert.False(f.car.canControl);
         Assert.Equal(1f, f.car.HandbrakeInput);
+        // The hold is a driver of its own, seated over the player's.
+        Assert.IsType<HeldPedals>(f.car.Driver);
         Assert.False(level.collisionLimiter.Enabled);
         level.collisionCounter.OnCountChange.Invoke();
         level.collisionCounter.OnCountChange.Invoke();
@@ -83,6 +86,7 @@ public class LevelKindTests : IDisposable
         level.SceneObject.Destroy();
         f.Run(1);
         Assert.True(f.car.canControl);
+        Assert.Same(player, f.car.Driver);
     }
 
     [Fact]

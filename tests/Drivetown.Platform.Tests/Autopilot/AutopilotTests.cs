@@ -121,4 +121,25 @@ public class AutopilotTests
         Assert.True(car.canControl);
         Assert.Equal(0f, car.BrakeInput);
     }
+
+    [Fact]
+    public void Handing_the_car_to_the_autopilot_and_back_restores_the_players_controls()
+    {
+        var town = new TestTown();
+        var car = town.SpawnPlayer(new Vector3(23f, 0f, -60f), 0f);
+        var player = car.Driver;
+        Assert.IsType<Drivetown.Platform.Vehicles.PlayerVehicleInput>(player);
+        var pilot = Pilot(town);
+        pilot.DriveTo(new Vector3(23f, 0f, 20f), 0f);
+        Assert.Same(pilot, car.Driver);
+        town.World.Input.Keyboard.Press(Drivetown.Engine.Input.Key.S);
+        town.Seconds(1f);
+        // The bot drives on whatever the player holds down.
+        Assert.True(car.ThrottleInput > 0f);
+
+        pilot.Release();
+        town.Seconds(0.1f);
+        Assert.Same(player, car.Driver);
+        Assert.True(car.ThrottleInput < 0f || car.BrakeInput > 0f, "the player's key drives again");
+    }
 }
