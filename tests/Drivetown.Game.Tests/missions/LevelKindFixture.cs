@@ -6,6 +6,10 @@ using Drivetown.Engine.Objects;
 using Drivetown.Engine.Physics;
 using Drivetown.Platform.Vehicles;
 using Tolvane.CanvasLoadingSystem;
+using Tolvane.CollisionCountation;
+using Tolvane.CollisionDetection;
+using Tolvane.CollisionLimitation;
+using Tolvane.ParkingTool;
 using Tolvane.MissionSystem;
 using Tolvane.MoneySystem;
 
@@ -58,6 +62,19 @@ public sealed class LevelKindFixture
         level.reward = 100;
         wire(level, root.Transform);
         return level;
+    });
+
+    /// <summary>A parking level with its park object, crash counter and limiter; <paramref name="more"/> adds to it.</summary>
+    public ParkingLevelManager ParkingLevel(int crashLimit, Action<ParkingLevelManager, Transform>? more = null) => Level<ParkingLevelManager>((l, root) =>
+    {
+        l.playerParkObject = world.CreateObject("Parkable", root).AddComponent<ParkableObject>();
+        var detector = world.CreateObject("Detector", root).AddComponent<CollisionDetector>();
+        l.collisionCounter = world.CreateObject("Counter", root).AddComponent<CollisionCounter>();
+        l.collisionCounter.detector = detector;
+        l.collisionLimiter = world.CreateObject("Limiter", root).AddComponent<CollisionLimiter>();
+        l.collisionLimiter.counter = l.collisionCounter;
+        l.collisionLimiter.limiterData = new CollisionLimiterData { collisionLimit = crashLimit };
+        more?.Invoke(l, root);
     });
 
     public bool FailOfferShown => CanvasManager.GetInstance().GetLoadedCanvas(fail)?.SceneObject

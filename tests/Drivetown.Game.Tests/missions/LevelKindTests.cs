@@ -56,16 +56,7 @@ public class LevelKindTests : IDisposable
         Assert.False(level.countdownTimer.IsTimeUp);
     }
 
-    private ParkingLevelManager ParkingLevel() => f.Level<ParkingLevelManager>((l, root) =>
-    {
-        l.playerParkObject = f.world.CreateObject("Parkable", root).AddComponent<ParkableObject>();
-        var detector = f.world.CreateObject("Detector", root).AddComponent<CollisionDetector>();
-        l.collisionCounter = f.world.CreateObject("Counter", root).AddComponent<CollisionCounter>();
-        l.collisionCounter.detector = detector;
-        l.collisionLimiter = f.world.CreateObject("Limiter", root).AddComponent<CollisionLimiter>();
-        l.collisionLimiter.counter = l.collisionCounter;
-        l.collisionLimiter.limiterData = new CollisionLimiterData { collisionLimit = 1 };
-    });
+    private ParkingLevelManager ParkingLevel() => f.ParkingLevel(crashLimit: 1);
 
     [Fact]
     public void Parking_completes_takes_control_away_and_later_collisions_do_not_fail_it()

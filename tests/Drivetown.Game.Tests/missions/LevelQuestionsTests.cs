@@ -3,9 +3,6 @@ using Drivetown.Engine;
 using Drivetown.Engine.Objects;
 using Drivetown.Platform.Splines;
 using Tolvane.CheckpointTool;
-using Tolvane.CollisionCountation;
-using Tolvane.CollisionDetection;
-using Tolvane.CollisionLimitation;
 using Tolvane.ParkingTool;
 using Tolvane.Timers;
 
@@ -45,17 +42,7 @@ public class LevelQuestionsTests : IDisposable
                 l.checkpointContainer.points.Add(Point(l.checkpointContainer.Transform, "Gate 1"));
                 l.checkpointContainer.points.Add(f.world.CreateObject("Gate 2", l.checkpointContainer.Transform).AddComponent<Checkpoint>());
             }),
-            "parking" => f.Level<ParkingLevelManager>((l, root) =>
-            {
-                l.playerParkObject = f.world.CreateObject("Parkable", root).AddComponent<ParkableObject>();
-                var detector = f.world.CreateObject("Detector", root).AddComponent<CollisionDetector>();
-                l.collisionCounter = f.world.CreateObject("Counter", root).AddComponent<CollisionCounter>();
-                l.collisionCounter.detector = detector;
-                l.collisionLimiter = f.world.CreateObject("Limiter", root).AddComponent<CollisionLimiter>();
-                l.collisionLimiter.counter = l.collisionCounter;
-                l.collisionLimiter.limiterData = new CollisionLimiterData { collisionLimit = 3 };
-                target = f.world.CreateObject("Bay", root).AddComponent<ParkingArea>().Transform;
-            }),
+            "parking" => f.ParkingLevel(crashLimit: 3, (_, root) => target = f.world.CreateObject("Bay", root).AddComponent<ParkingArea>().Transform),
             "parkour" => f.Level<ParkourLevelManager>((l, root) =>
             {
                 l.finishPoint = Point(root, "Finish");
