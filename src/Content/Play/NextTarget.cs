@@ -10,7 +10,7 @@ public static class NextTarget
 {
     /// <summary>The running level's next target; null with no level, or when its course is done.</summary>
     public static Transform? Of(World world)
-        => LevelTargets.Running(world) is { } level ? LevelTargets.Next(level) : null;
+        => LevelManager.Running(world)?.NextTarget;
 
     /// <summary>Flat distance from the player's car, or infinity without one.</summary>
     public static float DistanceFromPlayer(World world, Vector3 at)

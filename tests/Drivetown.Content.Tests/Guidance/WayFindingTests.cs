@@ -33,7 +33,7 @@ public class WayFindingTests
         play.Car.Transport(first.Position + new Vector3(5.25f, 0f, -6f), Rotations.FromEuler(0f, 0f, 0f));
         play.Car.canControl = false;
         play.Run(1);
-        play.Car.ThrottleInput = 0.6f;
+        Drivetown.Platform.Vehicles.HeldPedals.On(play.Car).Throttle = 0.6f;
         for (int i = 0; i < 300 && level.checkpointContainer.TargetPoint!.Transform == first; i++) play.Run(1);
         var second = level.checkpointContainer.TargetPoint!.Transform;
         Assert.NotSame(first, second);
@@ -51,7 +51,7 @@ public class WayFindingTests
         using var play = new MissionPlay();
         play.Missions.UnlockAll();
         play.Start("parking-1");
-        var bay = LevelTargets.Bay(play.Level<ParkingLevelManager>())!.Transform;
+        var bay = play.Level<ParkingLevelManager>().Bay!.Transform;
         var beacon = play.world.FindFirst<TargetBeacon>()!;
         play.Car.Transport(bay.Position - bay.Forward * 12f + bay.Right * 0.4f, bay.Rotation);
         play.Run(5);

@@ -120,7 +120,7 @@ public class VehicleCameraTests
         camera.Mode = mode;
         car.canControl = false;
         scene.Frames(1);
-        car.ThrottleInput = -1f;
+        HeldPedals.On(car).Throttle = -1f;
         float nearest = float.MaxValue;
         for (int i = 0; i < 300; i++)
         {
