@@ -91,7 +91,7 @@ internal sealed class FullScreenAdView
         {
             countdown.text = ad.Rewarded ? "Reward earned ✓" : "Reward in " + count + " s";
             closeCaption.text = ad.Rewarded ? "CLOSING…" : "SKIP · NO REWARD";
-            close.interactable = !ad.Rewarded;
+            close.interactable = closable && !ad.Rewarded;
         }
         else
         {

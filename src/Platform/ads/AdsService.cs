@@ -1,4 +1,5 @@
 using Drivetown.Engine;
+using Drivetown.Engine.Diagnostics;
 
 namespace Drivetown.Platform.Ads;
 
@@ -111,10 +112,13 @@ public sealed class AdsService
     {
         if (!unit.IsLoaded || Presenting is not null) return;
         unit.State = AdLoadState.Showing;
-        double seconds = unit.Kind == AdKind.RewardedVideo ? Options.RewardedVideoSeconds : Options.InterstitialCloseAfterSeconds;
-        Presenting = new FullScreenAd(unit, unit.Creative ?? PickCreative(), Now, seconds);
+        bool video = unit.Kind == AdKind.RewardedVideo;
+        double seconds = video ? Options.RewardedVideoSeconds : Options.InterstitialCloseAfterSeconds;
+        double closableAfter = video ? Math.Min(Options.RewardedSkipAfterSeconds, seconds) : seconds;
+        Presenting = new FullScreenAd(unit, unit.Creative ?? PickCreative(), Now, seconds, closableAfter);
         timeScaleBehindAd = world.Time.TimeScale;
         world.Time.TimeScale = 0f;
+        Log.Info($"ads: showing {Describe(unit.Kind)} '{unit.UnitId}'");
     }
 
     private void DeliverLoads()
@@ -161,6 +165,8 @@ public sealed class AdsService
         if (!ad.CloseRequested && now < ad.CloseAt) return;
 
         EndPresentation();
+        string outcome = ad.Kind != AdKind.RewardedVideo ? "" : ad.Rewarded ? ", reward earned" : ", closed early: no reward";
+        Log.Info($"ads: {Describe(ad.Kind)} closed{outcome}");
         switch (ad.Unit)
         {
             case AdInterstitial interstitial: interstitial.RaiseClosed(); break;
@@ -175,6 +181,8 @@ public sealed class AdsService
         if (ad.Unit.State == AdLoadState.Showing) ad.Unit.State = AdLoadState.None;
         world.Time.TimeScale = timeScaleBehindAd;
     }
+
+    private static string Describe(AdKind kind) => kind == AdKind.RewardedVideo ? "rewarded video" : "interstitial";
 
     private HouseAd PickCreative()
     {

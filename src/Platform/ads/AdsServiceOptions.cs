@@ -18,6 +18,9 @@ public sealed record AdsServiceOptions
     /// <summary>Length of a rewarded video.</summary>
     public double RewardedVideoSeconds { get; init; } = 5.0;
 
+    /// <summary>Seconds a video plays before it can be skipped, so a second click on the button that started it does not skip it.</summary>
+    public double RewardedSkipAfterSeconds { get; init; } = 1.0;
+
     /// <summary>Seconds a finished rewarded video stays up, saying the reward is earned, before it closes.</summary>
     public double RewardedLingerSeconds { get; init; } = 1.0;
 

@@ -3,13 +3,16 @@ namespace Drivetown.Platform.Ads;
 /// <summary>The interstitial or rewarded video covering the screen, as the desktop draws it.</summary>
 public sealed class FullScreenAd
 {
-    internal FullScreenAd(AdUnit unit, HouseAd creative, double startedAt, double seconds)
+    internal FullScreenAd(AdUnit unit, HouseAd creative, double startedAt, double seconds, double closableAfter)
     {
+        closableAt = startedAt + closableAfter;
         Unit = unit;
         Creative = creative;
         StartedAt = startedAt;
         Seconds = seconds;
     }
+
+    private readonly double closableAt;
 
     public AdUnit Unit { get; }
 
@@ -33,6 +36,6 @@ public sealed class FullScreenAd
 
     public double Remaining(double now) => Math.Max(0.0, StartedAt + Seconds - now);
 
-    /// <summary>An interstitial may be closed once its countdown is over; a video at any time (early pays nothing).</summary>
-    public bool CanClose(double now) => Kind == AdKind.RewardedVideo || Remaining(now) <= 0.0;
+    /// <summary>An interstitial may be closed once its countdown is over; a video after its first moments (early pays nothing).</summary>
+    public bool CanClose(double now) => now >= closableAt;
 }

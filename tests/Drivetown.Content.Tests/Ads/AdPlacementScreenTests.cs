@@ -73,7 +73,8 @@ public class AdPlacementScreenTests : IDisposable
         world.Scenes.LoadScene("preview-complete");
         RunFor(1.5);
         Click(ActiveButton("Double reward")!);
-        RunFor(1);
+        Assert.False(service.ClosePresented());
+        RunFor(1.5);
         Assert.True(service.ClosePresented());
         RunFor(0.1);
         Assert.Null(service.Presenting);
