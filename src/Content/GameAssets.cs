@@ -20,7 +20,8 @@ public sealed class GameAssets
         HudCanvas = new CanvasObject { Name = "HudCanvas", canvas = HudScreen.Template() };
         CompleteCanvas = new CanvasObject { Name = "CompleteCanvas", canvas = CompleteScreen.Template(this) };
         FailCanvas = new CanvasObject { Name = "FailCanvas", canvas = FailScreen.Template(this) };
-        PlayerCar = Kit.Car(Platform.Vehicles.VehicleTemplates.SedanDesign);
+        Vehicles = Garage.GarageCatalogue.Build(Kit);
+        PlayerCar = Vehicles.FindVehicle(Vehicles.defaultVehicle)!.vehicleTemplate;
         Missions = new MissionCatalog(this, MissionCourses.All());
     }
 
@@ -34,6 +35,9 @@ public sealed class GameAssets
     public PlayerKit Kit { get; } = new();
 
     public CourseAssets Courses { get; } = new();
+
+    /// <summary>The garage's catalogue; its selection is the car the missions are driven in.</summary>
+    public VehicleSystem.DataAssets.VehicleContainer Vehicles { get; }
 
     /// <summary>The car the player drives until the garage picks another.</summary>
     public Engine.Assets.Template PlayerCar { get; }

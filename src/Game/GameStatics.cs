@@ -19,5 +19,7 @@ public static class GameStatics
         Drivetown.Platform.Vehicles.VehicleStatics.ResetStatics();
         global::ReklamScript.ResetStatics();
         global::BannerADSV2.ResetStatics();
+        global::MaterialColorBase.ResetStatics();
+        global::MaterialSmoothnessBase.ResetStatics();
     }
 }

@@ -36,4 +36,6 @@ public sealed class City
     public Vector3 StartPosition { get; internal set; }
 
     public float StartHeading { get; internal set; }
+
+    public Quaternion StartRotation => Drivetown.Engine.Rotations.FromEuler(0f, StartHeading, 0f);
 }

@@ -31,6 +31,10 @@ public sealed class DrivingTown
     public Minimap Minimap { get; }
 
     public static DrivingTown Build(World world, Template car, int trafficCars)
+        => Build(world, city => VehicleRegistry.Of(world).SpawnPlayerVehicle(car, city.StartPosition, city.StartRotation), trafficCars);
+
+    /// <summary>The town with the player's car put at the start by <paramref name="spawnPlayer"/>.</summary>
+    public static DrivingTown Build(World world, Func<City, Vehicle> spawnPlayer, int trafficCars)
     {
         var city = CityBuilder.Build(world, CityPlan.Drivetown());
 
@@ -38,7 +42,7 @@ public sealed class DrivingTown
         sun.Transform.Rotation = Rotations.FromEuler(52f, -35f, 0f);
         sun.AddComponent<Light>();
 
-        var player = VehicleRegistry.Of(world).SpawnPlayerVehicle(car, city.StartPosition, Rotations.FromEuler(0f, city.StartHeading, 0f));
+        var player = spawnPlayer(city);
         VehicleCamera.Create(world).GetComponent<Camera>()!.farClip = 700f;
 
         var navigation = world.CreateObject("Navigation");

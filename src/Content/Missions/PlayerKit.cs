@@ -1,4 +1,6 @@
+using Drivetown.Engine;
 using Drivetown.Engine.Assets;
+using Drivetown.Engine.Objects;
 using Drivetown.Platform.Vehicles;
 using Tolvane.CheckpointTool;
 using Tolvane.CollisionDetection;
@@ -30,7 +32,10 @@ public sealed class PlayerKit
     public CollisionDetectorData Crashes { get; } = new() { Name = "PlayerCrashes", restTime = 0.5f };
 
     /// <summary>The player's default car with the kit on the object that carries its colliders.</summary>
-    public Template Car(VehicleDesign design) => new("Player " + design.Name, world =>
+    public Template Car(VehicleDesign design) => new("Player " + design.Name, world => BuildCar(world, design));
+
+    /// <summary>Builds the car of <paramref name="design"/> with the kit, for templates that add more to it.</summary>
+    public SceneObject BuildCar(World world, VehicleDesign design)
     {
         var root = VehicleBuilder.Build(world, design);
         var vehicle = root.GetComponent<Vehicle>()!;
@@ -50,5 +55,5 @@ public sealed class PlayerKit
 
         root.AddComponent<DriftCounter>().vehicle = vehicle;
         return root;
-    });
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drivetown.Content.City;
 using Drivetown.Content.Missions;
+using Drivetown.Content.Garage;
 using Drivetown.Content.Services;
 using Drivetown.Engine;
 using Drivetown.Engine.Rendering;
@@ -9,7 +10,7 @@ using Tolvane.CanvasLoadingSystem;
 namespace Drivetown.Content.Play;
 
 /// <summary>
-/// The town the missions are played in: streets, blocks and traffic, the player's car with the
+/// The town the missions are played in: streets, blocks and traffic, the car chosen in the garage with the
 /// chase camera, the minimap pointing at the level's next target, the driving screen, and the
 /// loader that starts the mission chosen in the menu.
 /// </summary>
@@ -20,7 +21,7 @@ public static class GameScene
     public static void Build(World world, GameAssets assets)
     {
         GameServices.Build(world, assets);
-        var town = DrivingTown.Build(world, assets.PlayerCar, trafficCars: 10);
+        var town = DrivingTown.Build(world, city => GarageSpawn.AtStart(world, city, assets.Vehicles), trafficCars: 10);
         var guide = town.Navigator.SceneObject.AddComponent<MissionGuide>();
         guide.navigator = town.Navigator;
         guide.minimap = town.Minimap;

@@ -1,0 +1,4 @@
+/// <summary>The vehicle's paint colour.</summary>
+public sealed class VehicleBodyColor : MaterialColorBase
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>How glossy the vehicle's paint is.</summary>
+public sealed class VehicleBodySmoothness : MaterialSmoothnessBase
+{
+}

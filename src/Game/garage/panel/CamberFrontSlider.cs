@@ -1,0 +1,6 @@
+public sealed class CamberFrontSlider : CamberSliderBase
+{
+    public VehicleFrontCamber? vehicleCamber;
+
+    protected override VehicleCamberBase? VehicleCamber => PlayerVehiclePart.Find(World, ref vehicleCamber);
+}
