@@ -20,6 +20,8 @@ public sealed class GameAssets
         HudCanvas = new CanvasObject { Name = "HudCanvas", canvas = HudScreen.Template() };
         CompleteCanvas = new CanvasObject { Name = "CompleteCanvas", canvas = CompleteScreen.Template(this) };
         FailCanvas = new CanvasObject { Name = "FailCanvas", canvas = FailScreen.Template(this) };
+        MenuLayerCanvas = new CanvasObject { Name = "MenuLayerCanvas", canvas = Garage.GarageScreens.MenuLayer() };
+        NotEnoughMoneyCanvas = new CanvasObject { Name = "NotEnoughMoneyCanvas", canvas = Garage.GarageScreens.NotEnoughMoney(() => NotEnoughMoneyCanvas!) };
         Vehicles = Garage.GarageCatalogue.Build(Kit);
         PlayerCar = Vehicles.FindVehicle(Vehicles.defaultVehicle)!.vehicleTemplate;
         Missions = new MissionCatalog(this, MissionCourses.All());
@@ -31,6 +33,11 @@ public sealed class GameAssets
     public CanvasObject HudCanvas { get; }
     public CanvasObject CompleteCanvas { get; }
     public CanvasObject FailCanvas { get; }
+
+    /// <summary>The menu's empty bottom screen, the parent of the garage's messages.</summary>
+    public CanvasObject MenuLayerCanvas { get; }
+
+    public CanvasObject NotEnoughMoneyCanvas { get; }
 
     public PlayerKit Kit { get; } = new();
 

@@ -1,22 +1,29 @@
 using System.Numerics;
 using Drivetown.Content.Authoring;
+using Drivetown.Content.Garage;
 using Drivetown.Content.Play;
 using Drivetown.Content.Screens;
 using Drivetown.Content.Services;
 using Drivetown.Engine;
 using Drivetown.Engine.Interface;
 using Drivetown.Engine.Rendering;
+using Tolvane.CanvasLoadingSystem;
 
 namespace Drivetown.Content.Menu;
 
 /// <summary>
-/// The main menu: the game's title and the player's money over the mission list, a card per
-/// mission in play order, and under it the selected mission's details next to the play button.
+/// The main menu: the game's title and the player's money over one of two views, the mission list
+/// (a card per mission in play order, the selected mission's details under it) or the garage, and the
+/// play button, which starts the selected mission in the selected car.
 /// </summary>
 public static class MainMenuScene
 {
     public const string Name = "MainMenu";
     public const string PlayButtonName = "Play";
+    public const string MissionsViewName = "Missions view";
+    public const string MissionsTabName = "Missions tab";
+    public const string GarageTabName = "Garage tab";
+    public const string NotUsableName = "Vehicle locked notice";
 
     private static readonly Color Night = Color.FromHex(0x0b111b);
     private static readonly Color HeaderBand = Color.FromHex(0x121b2a);
@@ -28,18 +35,28 @@ public static class MainMenuScene
 
         var eye = world.CreateObject("Menu camera");
         eye.Tag = Camera.MainCameraTag;
-        eye.AddComponent<Camera>().background = Night;
+        var camera = eye.AddComponent<Camera>();
+        camera.background = Night;
+        GarageBay.Build(world, assets.Vehicles, camera);
+        world.CreateObject("Menu screens").AddComponent<InitialCanvasLoader>().initialCanvas = assets.MenuLayerCanvas;
 
         var (root, _) = Ui.Canvas(world, "Main menu", sortOrder: 0);
         Ui.Stretch(root);
         root.AddComponent<MissionPreselection>().catalog = catalog;
         var screen = root.Transform;
 
-        Ui.Stretch(Ui.Box(screen, "Background", Ui.Centre, Vector2.Zero, Vector2.Zero, Night).SceneObject);
+        // The mission list covers the garage bay; the garage view leaves it in sight.
+        var missions = Ui.Group(screen, MissionsViewName, Ui.Centre, Vector2.Zero, Vector2.Zero);
+        Ui.Stretch(missions);
+        Ui.Stretch(Ui.Box(missions.Transform, "Background", Ui.Centre, Vector2.Zero, Vector2.Zero, Night).SceneObject);
+        var garage = GarageView.Build(screen, assets);
+
         Ui.Box(screen, "Header", Ui.TopLeft, Vector2.Zero, new Vector2(1920f, 150f), HeaderBand);
         Ui.Box(screen, "Header edge", Ui.TopLeft, new Vector2(0f, 150f), new Vector2(1920f, 3f), Theme.PanelEdge);
         Ui.Label(screen, "Title", "DRIVETOWN", Ui.TopLeft, new Vector2(68f, 22f), new Vector2(800f, 90f), 84f, Theme.Accent, TextAlignment.MiddleLeft, bold: true);
-        Ui.Label(screen, "Subtitle", "MISSIONS  ·  PICK AN OPEN ONE AND PRESS PLAY", Ui.TopLeft, new Vector2(72f, 106f), new Vector2(1000f, 30f),
+        Ui.Label(missions.Transform, "Subtitle", "MISSIONS  ·  PICK AN OPEN ONE AND PRESS PLAY", Ui.TopLeft, new Vector2(72f, 106f), new Vector2(1000f, 30f),
+            22f, Theme.TextDim, TextAlignment.MiddleLeft);
+        Ui.Label(garage.Transform, "Subtitle", "GARAGE  ·  PICK A CAR, PAINT IT AND TUNE IT", Ui.TopLeft, new Vector2(72f, 106f), new Vector2(1000f, 30f),
             22f, Theme.TextDim, TextAlignment.MiddleLeft);
         var progress = Ui.Label(screen, "Progress", "", Ui.TopRight, new Vector2(-316f, 39f), new Vector2(420f, 72f), 26f, Theme.TextDim, TextAlignment.MiddleRight, bold: true);
         var count = root.AddComponent<CompletedCount>();
@@ -47,18 +64,32 @@ public static class MainMenuScene
         count.label = progress;
         MoneyWidgets.Counter(screen, Ui.TopRight, new Vector2(-40f, 39f));
 
-        var (_, _, columns) = MissionList.Build(screen, catalog, new Vector2(72f, 184f), new Vector2(1776f, 720f));
+        var views = root.AddComponent<MenuViews>();
+        views.missionsView = missions;
+        views.garageView = garage;
+        views.missionsTab = Ui.Button(screen, MissionsTabName, "MISSIONS", Ui.TopLeft, new Vector2(640f, 40f), new Vector2(230f, 70f), Theme.Primary);
+        views.missionsTab.onClick.AddAuthoredListener(views.ShowMissions);
+        views.garageTab = Ui.Button(screen, GarageTabName, "GARAGE", Ui.TopLeft, new Vector2(886f, 40f), new Vector2(230f, 70f), Theme.Neutral);
+        views.garageTab.onClick.AddAuthoredListener(views.ShowGarage);
+
+        var (_, _, columns) = MissionList.Build(missions.Transform, catalog, new Vector2(72f, 184f), new Vector2(1776f, 720f));
 
         var play = Ui.Button(screen, PlayButtonName, "PLAY  ▶", Vector2.One, new Vector2(-72f, -36f), new Vector2(420f, 112f), Theme.Success);
         play.GetComponentInChildrenText().fontSize = 46f;
-        play.onClick.AddAuthoredListener(() => LoadingManager.LoadScene(GameScene.Name));
-        DetailsStrip.Build(screen, catalog, new Vector2(72f, -36f), new Vector2(1776f - 420f - 24f, 112f), play);
+        DetailsStrip.Build(missions.Transform, catalog, new Vector2(72f, -36f), new Vector2(1776f - 420f - 24f, 112f), play);
+
+        var playButton = play.SceneObject.AddComponent<PlayButton>();
+        playButton.sceneName = GameScene.Name;
+        playButton.vehicleContainer = assets.Vehicles;
+        playButton.notUsableVehicleInfo = GarageScreens.Notice(screen, NotUsableName, "THIS CAR IS LOCKED",
+            "Buy it in the garage first, or pick a car you own.", "TO THE GARAGE", views.ShowGarage);
 
         Ads.AdPlacements.MenuBanner(screen, assets.Ads);
 
         var keyboard = root.AddComponent<MenuKeyboard>();
         keyboard.catalog = catalog;
-        keyboard.play = play;
+        keyboard.play = playButton;
+        keyboard.missionsView = missions;
         keyboard.columns = columns;
     }
 }

@@ -1,15 +1,17 @@
 using Drivetown.Content.Missions;
 using Drivetown.Engine.Input;
-using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;
 
 namespace Drivetown.Content.Menu;
 
-/// <summary>The arrow keys move the selection over the open cards of the grid; Enter or Space presses play.</summary>
+/// <summary>The arrow keys move the selection over the open cards of the grid; Enter or Space presses play, in either view.</summary>
 public sealed class MenuKeyboard : Component
 {
     public MissionCatalog catalog = null!;
-    public Button play = null!;
+    public PlayButton play = null!;
+
+    /// <summary>The arrows move over the cards only while the mission list is shown.</summary>
+    public SceneObject missionsView = null!;
     public int columns = MissionList.MinColumns;
 
     protected override void OnUpdate()
@@ -17,9 +19,10 @@ public sealed class MenuKeyboard : Component
         var keys = World.Input.Keyboard;
         if (keys.WentDown(Key.Enter) || keys.WentDown(Key.Space))
         {
-            if (play.interactable) play.onClick.Invoke();
+            play.Press();
             return;
         }
+        if (!missionsView.ActiveInHierarchy) return;
         int step = keys.WentDown(Key.Right) ? 1
             : keys.WentDown(Key.Left) ? -1
             : keys.WentDown(Key.Down) ? columns

@@ -1,0 +1,43 @@
+using Drivetown.Content.Authoring;
+using Drivetown.Engine.Input;
+using Drivetown.Engine.Interface;
+using Drivetown.Engine.Objects;
+
+namespace Drivetown.Content.Menu;
+
+/// <summary>The menu's two views, the mission list and the garage, one at a time; the tabs or Tab switch them.</summary>
+public sealed class MenuViews : Component
+{
+    public SceneObject missionsView = null!;
+    public SceneObject garageView = null!;
+    public Button missionsTab = null!;
+    public Button garageTab = null!;
+
+    public bool ShowsGarage => garageView.ActiveSelf;
+
+    protected override void OnActivated() => Show(garage: false);
+
+    protected override void OnUpdate()
+    {
+        if (World.Input.Keyboard.WentDown(Key.Tab)) Show(!ShowsGarage);
+    }
+
+    public void ShowMissions() => Show(garage: false);
+
+    public void ShowGarage() => Show(garage: true);
+
+    private void Show(bool garage)
+    {
+        missionsView.SetActive(!garage);
+        garageView.SetActive(garage);
+        Mark(missionsTab, !garage);
+        Mark(garageTab, garage);
+    }
+
+    private static void Mark(Button tab, bool selected)
+    {
+        var color = selected ? Theme.Primary : Theme.Neutral;
+        tab.normalColor = color;
+        tab.hoverColor = Drivetown.Engine.Color.Lerp(color, Drivetown.Engine.Color.White, 0.15f);
+    }
+}
