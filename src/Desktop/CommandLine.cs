@@ -27,8 +27,12 @@ internal static class CommandLine
           --list-missions      Print every mission's name, one a line, in play order, and exit.
           --mission NAME       Start mission NAME in the city (not with --scene). A locked mission
                                is refused unless --unlock-all is given.
-          --unlock-all         Open every mission before the game starts. Saved like progress in
-                               the settings of the data folder, so later runs find them open too.
+          --list-vehicles      Print every vehicle's name in the garage, one a line, and exit.
+          --vehicle NAME       Select vehicle NAME in the garage and drive it. A vehicle not bought
+                               yet is refused unless --unlock-all is given.
+          --unlock-all         Open every mission and every vehicle before the game starts. Saved
+                               like progress in the settings of the data folder, so later runs find
+                               them open too.
           --autopilot          With --mission: the bot plays the mission and the run ends with it,
                                printing one "mission: name=... result=complete|fail time=...
                                money=..." line; exits 0 on complete, 1 on fail (also after 900 s
@@ -97,6 +101,7 @@ internal static class CommandLine
                 {
                     "--headless" => options with { Headless = true },
                     "--list-missions" => options with { ListMissions = true },
+                    "--list-vehicles" => options with { ListVehicles = true },
                     "--unlock-all" => options with { UnlockAll = true },
                     "--autopilot" => options with { MissionAutopilot = true },
                     "--stats" => options with { Stats = true },
@@ -149,6 +154,9 @@ internal static class CommandLine
                     if (value is not ("off" or "test" or "normal")) return Result.Fail($"--ads needs off, test or normal, not '{value}'");
                     options = options with { Ads = Enum.Parse<Drivetown.Game.Ads.AdsMode>(value, ignoreCase: true) };
                     break;
+                case "--vehicle":
+                    options = options with { Vehicle = value };
+                    break;
                 case "--autopilot-target":
                     if (AutopilotTarget.Parse(value) is not { } target)
                         return Result.Fail($"--autopilot-target needs X,Z or X,Z,HEADING in metres and degrees, not '{value}'");
@@ -174,6 +182,8 @@ internal static class CommandLine
     {
         if (options.ListMissions && given > 1)
             return "--list-missions only prints the mission names and takes no other options";
+        if (options.ListVehicles && given > 1)
+            return "--list-vehicles only prints the vehicle names and takes no other options";
         if (options.Headless && options.ScreenshotPath is not null)
             return "--screenshot needs a window and cannot be used with --headless (run under xvfb-run for a virtual display)";
         if (options.Mission is not null && options.Scene is not null)
@@ -187,11 +197,11 @@ internal static class CommandLine
 
     private static bool IsKnown(string name) =>
         IsSwitch(name) ||
-        name is "--frames" or "--screenshot" or "--data-dir" or "--scene" or "--seed" or "--click" or "--key" or "--autopilot-target" or "--mission" or "--ads" or "--ads-settings";
+        name is "--frames" or "--screenshot" or "--data-dir" or "--scene" or "--seed" or "--click" or "--key" or "--autopilot-target" or "--mission" or "--ads" or "--ads-settings" or "--vehicle";
 
     /// <summary>Options that are on or off and take no value.</summary>
     private static bool IsSwitch(string name) =>
-        name is "--headless" or "--list-missions" or "--unlock-all" or "--autopilot" or "--stats";
+        name is "--headless" or "--list-missions" or "--list-vehicles" or "--unlock-all" or "--autopilot" or "--stats";
 
     private static bool IsRepeatable(string name) => name is "--click" or "--key";
 

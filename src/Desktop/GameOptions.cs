@@ -31,7 +31,13 @@ internal sealed record GameOptions
     /// <summary>The mission (by its command-line name) to start in the game scene; null starts no mission.</summary>
     public string? Mission { get; init; }
 
-    /// <summary>Open every mission's lock before anything loads.</summary>
+    /// <summary>Print the garage's vehicle names and exit, without a window or a data folder.</summary>
+    public bool ListVehicles { get; init; }
+
+    /// <summary>The vehicle (by its name in the garage) to select for this run; null keeps the saved choice.</summary>
+    public string? Vehicle { get; init; }
+
+    /// <summary>Open every mission's lock (and every vehicle) before anything loads.</summary>
     public bool UnlockAll { get; init; }
 
     /// <summary>The mission bot plays <see cref="Mission"/> and the run ends with its result.</summary>

@@ -1,5 +1,6 @@
 using Drivetown.Content;
 using Drivetown.Desktop.Ads;
+using Drivetown.Desktop.Garage;
 using Drivetown.Desktop.Missions;
 using Drivetown.Desktop.Scripting;
 using Drivetown.Engine;
@@ -37,6 +38,7 @@ internal static class Program
         }
 
         if (options.ListMissions) return MissionList.Print(Console.Out);
+        if (options.ListVehicles) return VehicleList.Print(Console.Out);
 
         var (scene, badName) = StartCheck.Names(options);
         if (scene is null)
@@ -79,6 +81,7 @@ internal static class Program
             var assets = GameContent.Register(world);
             var (mission, refused) = MissionChoice.Apply(options, world, assets.Missions);
             if (refused is int refusedCode) return refusedCode;
+            if (VehicleChoice.Apply(options, world, assets.Vehicles) is int vehicleRefused) return vehicleRefused;
             // Before any scene is built: the scenes read the run's ads from the assets.
             assets.Ads = AdsStartup.Start(world, options);
             if (assets.Ads is { } ads) AdScreen.Build(world, ads.Service);

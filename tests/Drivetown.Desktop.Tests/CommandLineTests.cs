@@ -47,6 +47,16 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--list-vehicles", true, null)]
+    [InlineData("--vehicle Pickup --unlock-all --mission checkpoint-1", false, "Pickup")]
+    [InlineData("--vehicle=Bus", false, "Bus")]
+    public void Vehicle_options_are_read(string line, bool list, string? vehicle)
+    {
+        var options = Assert.IsType<GameOptions>(CommandLine.Parse(Split(line)).Options);
+        Assert.Equal((list, vehicle), (options.ListVehicles, options.Vehicle));
+    }
+
+    [Theory]
     [InlineData("--seed -7", -7)]
     [InlineData("--seed=12", 12)]
     public void A_seed_makes_runs_repeatable(string line, int seed)
@@ -90,6 +100,10 @@ public class CommandLineTests
     [InlineData("--unlock-all=true", "--unlock-all takes no value")]
     [InlineData("--list-missions --headless", "--list-missions only prints")]
     [InlineData("--mission x --list-missions", "--list-missions only prints")]
+    [InlineData("--list-vehicles --vehicle Bus", "--list-vehicles only prints")]
+    [InlineData("--vehicle", "--vehicle needs a value")]
+    [InlineData("--vehicle --headless", "--vehicle needs a value")]
+    [InlineData("--vehicle Bus --vehicle Sedan", "--vehicle is given more than once")]
     public void Bad_options_are_refused_with_a_reason(string line, string reason)
     {
         var result = CommandLine.Parse(Split(line));
@@ -144,7 +158,7 @@ public class CommandLineTests
     public void The_usage_text_names_every_option()
     {
         foreach (var option in new[] { "--help", "--headless", "--frames", "--screenshot", "--data-dir", "--scene", "--seed",
-                     "--list-missions", "--mission", "--unlock-all", "--autopilot", "--autopilot-target", "--stats" })
+                     "--list-missions", "--mission", "--list-vehicles", "--vehicle", "--unlock-all", "--autopilot", "--autopilot-target", "--stats" })
             Assert.Contains(option, CommandLine.Usage);
     }
 

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Drivetown.Content.City;
+using Drivetown.Content.Garage;
+using Drivetown.Content.Menu;
+using Drivetown.Content.Play;
+using Drivetown.Engine;
+using Drivetown.Engine.Input;
+using Drivetown.Engine.Interface;
+using Drivetown.Engine.Objects;
+using Drivetown.Engine.Rendering;
+using Drivetown.Engine.Settings;
+using Drivetown.Game;
+using Drivetown.Platform.Settings;
+using Drivetown.Platform.Vehicles;
+using DriveType = Drivetown.Platform.Vehicles.DriveType;
+using VehicleSystem.DataAssets;
+
+namespace Drivetown.Content.Tests.Garage;
+
+public class GarageContentTests : IDisposable
+{
+    private readonly World world = new(new MemorySettingsStore(), seed: 3);
+    private readonly GameAssets assets;
+
+    public GarageContentTests()
+    {
+        GameStatics.ResetAll();
+        assets = GameContent.Register(world);
+    }
+
+    public void Dispose() => GameStatics.ResetAll();
+
+    private VehicleContainer Vehicles => assets.Vehicles;
+
+    private void Run(int frames)
+    {
+        for (int i = 0; i < frames; i++) world.Step(1f / 60f);
+    }
+
+    private Vehicle Player => VehicleRegistry.Of(world).PlayerVehicle!;
+
+    private void Click(Widget widget)
+    {
+        world.Interface.RefreshLayout();
+        var r = widget.ScreenRect;
+        world.Input.Pointer.Position = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        world.Input.Pointer.Set(PointerButton.Left, true);
+        Run(1);
+        world.Input.Pointer.Set(PointerButton.Left, false);
+        Run(1);
+    }
+
+    private Button ButtonNamed(string name) => world.Find(name)!.GetComponent<Button>()!;
+
+    [Fact]
+    public void The_catalogue_sells_six_cars_of_their_own_with_the_sedan_free_and_chosen_first()
+    {
+        var list = Vehicles.vehicles;
+        Assert.True(list.Count >= 6);
+        Assert.Equal("Sedan", Vehicles.SelectedVehicle!.vehicleName);
+        Assert.Equal(list.Count, list.Select(v => v.vehicleName).Distinct().Count());
+        Assert.Equal(["Sedan"], list.Where(v => v.IsUnlocked).Select(v => v.vehicleName));
+        Assert.Equal(0, Vehicles.SelectedVehicle.price);
+        Assert.Contains(list, v => v.vehicleName == "Bus");
+
+        // The rewards of the whole list buy all but the dearest car; the cheapest needs a few missions.
+        int rewards = assets.Missions.Entries.Sum(e => e.Reward);
+        var prices = list.Select(v => v.price).Where(p => p > 0).Order().ToArray();
+        Assert.InRange(prices[0], 600, rewards / 4);
+        Assert.True(prices[^1] <= rewards * 2, $"the dearest car costs {prices[^1]}, more than twice the rewards {rewards}");
+        Assert.Equal(prices.Length, prices.Distinct().Count());
+    }
+
+    [Fact]
+    public void Each_car_carries_its_customizations_and_upgrades_on_materials_no_other_car_shares()
+    {
+        var paints = new HashSet<Material>();
+        var handling = new HashSet<(float, float, DriveType, float)>();
+        foreach (var entry in Vehicles.vehicles)
+        {
+            var root = world.Instantiate(entry.vehicleTemplate, new Vector3(entry.price, 0f, 0f));
+            var vehicle = root.GetComponent<Vehicle>()!;
+            Assert.Equal(7, root.GetComponents<VehicleCustomizationBase>().Count);
+            Assert.Equal(4, root.GetComponents<VehicleUpgradeBase>().Count);
+            var paint = root.GetComponent<VehicleBodyColor>()!.material;
+            var glass = root.GetComponent<VehicleWindowColor>()!.material;
+            Assert.True(paints.Add(paint) && paints.Add(glass), $"{entry.vehicleName} shares a material");
+            Assert.True(handling.Add((vehicle.maxSpeed, vehicle.maxTorque, vehicle.driveType, vehicle.Body!.mass)), $"{entry.vehicleName} drives like another car");
+        }
+        foreach (var traffic in TrafficCars.Templates)
+            foreach (var renderer in world.Instantiate(traffic).GetComponentsInChildren<MeshRenderer>())
+                Assert.DoesNotContain(renderer.sharedMaterials, paints.Contains);
+    }
+
+    [Fact]
+    public void The_garage_view_shows_the_chosen_car_and_the_arrows_stop_at_the_ends()
+    {
+        world.Scenes.LoadScene(MainMenuScene.Name);
+        Run(2);
+        Assert.Equal("Sedan", Player.SceneObject.Name);
+        Assert.False(Player.canControl || Player.EngineRunning);
+        Assert.False(world.Find(GarageView.ViewName) is not null, "the menu opens on the mission list");
+
+        Click(ButtonNamed(MainMenuScene.GarageTabName));
+        Assert.NotNull(world.Find(GarageView.ViewName));
+        Click(ButtonNamed(GarageView.PreviousName));
+        Assert.Equal("Sedan", Player.SceneObject.Name);
+        for (int i = 0; i < Vehicles.vehicles.Count + 1; i++) Click(ButtonNamed(GarageView.NextName));
+        Assert.Equal(Vehicles.vehicles[^1].vehicleName, Player.SceneObject.Name);
+        Assert.Single(world.FindAll<Vehicle>());
+        Assert.NotNull(world.Find(GarageView.BuyName));
+        Assert.Null(world.Find(GarageView.CustomizeName));
+
+        var heading = Player.Transform.Rotation;
+        Run(30);
+        Assert.True(Rotations.Angle(heading, Player.Transform.Rotation) > 3f, "the car turns on the turntable");
+    }
+
+    [Fact]
+    public void Buying_paints_and_upgrades_with_clicks_and_the_city_spawns_the_car_as_it_was_left()
+    {
+        assets.PlayerMoney.SetAmount(5000);
+        world.Scenes.LoadScene(MainMenuScene.Name);
+        Run(2);
+        Click(ButtonNamed(MainMenuScene.GarageTabName));
+        Click(ButtonNamed(GarageView.NextName));
+        Click(ButtonNamed(GarageView.BuyName));
+        Assert.Equal(5000 - 800, assets.PlayerMoney.GetAmount());
+        Assert.Null(world.Find(GarageView.BuyName));
+
+        Click(ButtonNamed(GarageView.CustomizeName));
+        var picker = world.Find(CustomizationPanelView.BodyPickerName)!.GetComponent<ColorPicker>()!;
+        Click(picker);
+        var painted = Player.GetComponent<VehicleBodyColor>()!.GetColor();
+        Assert.Equal("500$", world.Find(CustomizationPanelView.TotalName)!.GetComponent<RichText>()!.text);
+        Click(ButtonNamed(CustomizationPanelView.BuyName));
+        Assert.Equal(4200 - 500, assets.PlayerMoney.GetAmount());
+        Click(world.Find(CustomizationPanelView.PanelName)!.Transform.Find("Close")!.SceneObject.GetComponent<Button>()!);
+        Assert.Equal(painted, Player.GetComponent<VehicleBodyColor>()!.GetColor());
+
+        Click(ButtonNamed(GarageView.UpgradesName));
+        Click(ButtonNamed("Top speed"));
+        Assert.Equal(3700 - 300, assets.PlayerMoney.GetAmount());
+        Assert.Equal(1, world.Settings.GetInt("HatchbackMaxSpeed"));
+
+        Click(ButtonNamed(MainMenuScene.PlayButtonName));
+        for (int i = 0; i < 600 && world.Scenes.ActiveScene.Name != GameScene.Name; i++) Run(1);
+        Run(2);
+        Assert.Equal("Hatchback", Player.SceneObject.Name);
+        Assert.Equal(painted, Player.GetComponent<VehicleBodyColor>()!.GetColor());
+        Assert.Equal(168f, Player.maxSpeed, 2);
+        Assert.True(Player.canControl && Player.EngineRunning);
+    }
+
+    [Fact]
+    public void Play_with_a_car_not_bought_shows_the_notice_and_stays_in_the_menu()
+    {
+        world.Settings.SetString("vehicle", "Roadster");
+        world.Scenes.LoadScene(MainMenuScene.Name);
+        Run(2);
+        Click(ButtonNamed(MainMenuScene.PlayButtonName));
+        Run(10);
+        Assert.NotNull(world.Find(MainMenuScene.NotUsableName));
+        Assert.Equal(MainMenuScene.Name, world.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_not_enough_money_screen_comes_over_the_garage_and_keeps_the_previews()
+    {
+        assets.PlayerMoney.SetAmount(100);
+        world.Scenes.LoadScene(MainMenuScene.Name);
+        Run(2);
+        Click(ButtonNamed(MainMenuScene.GarageTabName));
+        Click(ButtonNamed(GarageView.CustomizeName));
+        Click(world.Find(CustomizationPanelView.BodyPickerName)!.GetComponent<ColorPicker>()!);
+        var preview = Player.GetComponent<VehicleBodyColor>()!.GetColor();
+        Click(ButtonNamed(CustomizationPanelView.BuyName));
+        Run(20);
+
+        Assert.True(world.FindFirst<Tolvane.CanvasLoadingSystem.LoadableCanvas>() is not null);
+        Assert.NotNull(world.Find("Not enough money screen"));
+        Assert.Equal(100, assets.PlayerMoney.GetAmount());
+        Assert.Equal(preview, Player.GetComponent<VehicleBodyColor>()!.GetColor());
+        Assert.True(Player.GetComponent<VehicleBodyColor>()!.IsCustomized);
+    }
+}
