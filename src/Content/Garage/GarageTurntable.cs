@@ -38,8 +38,8 @@ public sealed class GarageTurntable : Component
     private void Park()
     {
         if (VehicleRegistry.Of(World).PlayerVehicle is not { } car) return;
+        // Nobody drives in the garage: every pedal let go, the engine off.
         car.canControl = false;
         car.KillEngine();
-        car.ThrottleInput = 0f;
     }
 }
