@@ -26,12 +26,8 @@ public static class CustomizationPanelView
 
     public static SceneObject Build(Transform parent, GameAssets assets)
     {
-        var panel = Ui.Group(parent, PanelName, Ui.TopRight, new Vector2(-40f, 172f), Size);
-        Plate.Fill(panel.Transform, "Edge", Theme.PanelEdge, inset: -3f);
-        Plate.Fill(panel.Transform, "Face", Theme.Panel.WithAlpha(0.96f));
+        var panel = GarageView.SidePanel(parent, PanelName, "PAINT & TUNE", Size);
         var p = panel.Transform;
-        Ui.Label(p, "Title", "PAINT & TUNE", Ui.TopLeft, new Vector2(Pad, 18f), new Vector2(420f, 52f), Theme.HeadingSize, Theme.Accent, TextAlignment.MiddleLeft, bold: true);
-        Ui.Button(p, "Close", "×", Ui.TopRight, new Vector2(-18f, 16f), new Vector2(72f, 56f), Theme.Neutral);
 
         Picker<BodyColorPicker>(p, BodyPickerName, "BODY", new Vector2(Pad, 78f), (control, picker) => control.colorPicker = picker);
         Picker<WindowColorPicker>(p, WindowPickerName, "WINDOW TINT", new Vector2(Pad * 2f + PickerWidth, 78f), (control, picker) => control.colorPicker = picker);

@@ -90,6 +90,17 @@ public static class GarageView
         return view;
     }
 
+    /// <summary>A panel on the right of the garage with its title and a close button named "Close" (wired by the view).</summary>
+    internal static SceneObject SidePanel(Transform parent, string name, string title, Vector2 size)
+    {
+        var panel = Ui.Group(parent, name, Ui.TopRight, new Vector2(-40f, 172f), size);
+        Plate.Fill(panel.Transform, "Edge", Theme.PanelEdge, inset: -3f);
+        Plate.Fill(panel.Transform, "Face", Theme.Panel.WithAlpha(0.96f));
+        Ui.Label(panel.Transform, "Title", title, Ui.TopLeft, new Vector2(26f, 18f), new Vector2(420f, 52f), Theme.HeadingSize, Theme.Accent, TextAlignment.MiddleLeft, bold: true);
+        Ui.Button(panel.Transform, "Close", "×", Ui.TopRight, new Vector2(-18f, 16f), new Vector2(72f, 56f), Theme.Neutral);
+        return panel;
+    }
+
     private static SceneObject PanelButton(Transform parent, string name, string caption, Vector2 position, SceneObject controls, SceneObject panel)
     {
         var button = Ui.Button(parent, name, caption, BottomLeft, position, new Vector2(312f, 112f), Theme.Primary);

@@ -19,12 +19,8 @@ public static class UpgradePanelView
 
     public static SceneObject Build(Transform parent)
     {
-        var panel = Ui.Group(parent, PanelName, Ui.TopRight, new Vector2(-40f, 172f), Size);
-        Plate.Fill(panel.Transform, "Edge", Theme.PanelEdge, inset: -3f);
-        Plate.Fill(panel.Transform, "Face", Theme.Panel.WithAlpha(0.96f));
+        var panel = GarageView.SidePanel(parent, PanelName, "UPGRADES", Size);
         var p = panel.Transform;
-        Ui.Label(p, "Title", "UPGRADES", Ui.TopLeft, new Vector2(Pad, 18f), new Vector2(420f, 52f), Theme.HeadingSize, Theme.Accent, TextAlignment.MiddleLeft, bold: true);
-        Ui.Button(p, "Close", "×", Ui.TopRight, new Vector2(-18f, 16f), new Vector2(72f, 56f), Theme.Neutral);
         Ui.Label(p, "Hint", "Each level adds 5 % of the car's own value; up to 20 levels.", Ui.TopLeft, new Vector2(Pad, 78f),
             new Vector2(Size.X - 2f * Pad, 30f), 21f, Theme.TextDim, TextAlignment.MiddleLeft);
 
