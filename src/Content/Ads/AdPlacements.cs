@@ -41,7 +41,8 @@ public static class AdPlacements
 
     /// <summary>
     /// The button pays <paramref name="reward"/> after a rewarded video watched to its end, and shows
-    /// only while a video is ready; without ads it pays when clicked.
+    /// only while a video is ready; with an online-check address set, the video is asked for only
+    /// once the check has answered. Without ads the button pays when clicked.
     /// </summary>
     public static void PayByVideo(SceneObject host, Button button, AdsSetup? ads, Action reward)
     {
@@ -50,9 +51,21 @@ public static class AdPlacements
             button.onClick.AddAuthoredListener(reward);
             return;
         }
-        var placement = host.AddComponent<RewardedADS>();
+        RewardedPlacement placement;
+        if (string.IsNullOrWhiteSpace(ads.Settings.OnlineCheckAddress))
+        {
+            var plain = host.AddComponent<RewardedADS>();
+            button.onClick.AddAuthoredListener(plain.ShowADS);
+            placement = plain;
+        }
+        else
+        {
+            var checkedFirst = host.AddComponent<videoreklam>();
+            checkedFirst.onlineCheckAddress = ads.Settings.OnlineCheckAddress;
+            button.onClick.AddAuthoredListener(checkedFirst.ShowADS);
+            placement = checkedFirst;
+        }
         placement.visual = button.SceneObject;
         placement.OnRewarded.AddAuthoredListener(reward);
-        button.onClick.AddAuthoredListener(placement.ShowADS);
     }
 }

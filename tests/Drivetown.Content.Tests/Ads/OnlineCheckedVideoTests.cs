@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Drivetown.Content.Ads;
+using Drivetown.Engine;
+using Drivetown.Engine.Diagnostics;
+using Drivetown.Engine.Input;
+using Drivetown.Engine.Interface;
+using Drivetown.Game;
+using Drivetown.Game.Ads;
+using Drivetown.Platform.Ads;
+
+namespace Drivetown.Content.Tests.Ads;
+
+/// <summary>With an online-check address in the ads settings, the result screens' videos are checked first.</summary>
+public class OnlineCheckedVideoTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly World world = new();
+    private readonly LogCapture log = Log.Capture();
+    private readonly AdsService service;
+
+    public OnlineCheckedVideoTests()
+    {
+        GameStatics.ResetAll();
+        service = new AdsService(world, new AdsServiceOptions { LatencySeconds = 0.5 });
+        GameContent.Register(world, new AdsSetup(new AdsSettings { OnlineCheckAddress = AddressNobodyAnswers() }, service));
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        GameStatics.ResetAll();
+    }
+
+    private static string AddressNobodyAnswers()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return $"http://127.0.0.1:{port}/online.txt";
+    }
+
+    [Fact]
+    public void Offline_the_doubled_reward_shows_no_video_and_pays_nothing()
+    {
+        world.Scenes.LoadScene("preview-complete");
+        for (int i = 0; i < 90; i++) world.Step(Frame);
+        var doubler = world.FindAll<Button>().First(b => b.SceneObject.Name == "Double reward" && b.SceneObject.ActiveInHierarchy);
+        int paid = global::Money.Amount;
+
+        world.Interface.RefreshLayout();
+        var r = doubler.ScreenRect;
+        world.Input.Pointer.Position = new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        world.Input.Pointer.Set(PointerButton.Left, true);
+        world.Step(Frame);
+        world.Input.Pointer.Set(PointerButton.Left, false);
+        var wall = Stopwatch.StartNew();
+        while (!log.Infos.Contains("reklamı gösterme") && wall.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            world.Step(Frame);
+            Thread.Sleep(5);
+        }
+        for (int i = 0; i < 30; i++) world.Step(Frame);
+
+        Assert.Contains(log.Infos, l => l.StartsWith("Error .. ", StringComparison.Ordinal));
+        Assert.Contains("reklamı gösterme", log.Infos);
+        Assert.Null(service.Presenting);
+        Assert.Equal(paid, global::Money.Amount);
+    }
+}
