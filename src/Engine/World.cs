@@ -194,7 +194,7 @@ public sealed class World
         {
             InEndOfFrame = false;
         }
-        if (Settings.IsDirty) Settings.Flush();
+        if (Settings.IsDirty) Settings.FlushWhenDue();
         FrameEnded?.Invoke();
     }
 

@@ -1,12 +1,18 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Drivetown.Engine.Settings;
 
+/// <summary>A section of the settings file this version does not know (a newer version's), kept byte for byte.</summary>
+internal sealed record KeptSection(string Name, byte[] RawValue);
+
 /// <summary>
 /// The settings file: one JSON object {"ints":{...},"floats":{...},"strings":{...}}. Reading is
-/// strict, because anything we did not write ourselves is a damaged file, not a partial one.
+/// forgiving key by key: a value that cannot be used is dropped and named, while every other key
+/// still loads, and sections we do not know are kept to be written back as they were. Only a file
+/// that is not a JSON object at all counts as damaged as a whole.
 /// </summary>
 internal static class SettingsFileFormat
 {
@@ -19,9 +25,10 @@ internal static class SettingsFileFormat
     private const string PositiveInfinity = "Infinity";
     private const string NegativeInfinity = "-Infinity";
 
+    // Duplicates are let through the parser and refused here, one key at a time.
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
-        AllowDuplicateProperties = false,
+        AllowDuplicateProperties = true,
         AllowTrailingCommas = false,
         CommentHandling = JsonCommentHandling.Disallow,
     };
@@ -33,7 +40,9 @@ internal static class SettingsFileFormat
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static byte[] Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats, IReadOnlyDictionary<string, string> strings)
+    public static byte[] Write(
+        IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats, IReadOnlyDictionary<string, string> strings,
+        IReadOnlyList<KeptSection> kept)
     {
         var buffer = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(buffer, WriteOptions))
@@ -60,72 +69,129 @@ internal static class SettingsFileFormat
             foreach (var (key, value) in Sorted(strings)) writer.WriteString(key, value);
             writer.WriteEndObject();
 
+            foreach (var section in kept)
+            {
+                writer.WritePropertyName(section.Name);
+                // Bytes the parser already took as one whole JSON value: written back as they came.
+                writer.WriteRawValue(section.RawValue, skipInputValidation: true);
+            }
+
             writer.WriteEndObject();
         }
         return buffer.WrittenSpan.ToArray();
     }
 
     /// <summary>
-    /// Fills the three maps from <paramref name="bytes"/>. Returns null on success, otherwise what
-    /// is wrong with the file; the maps are then in an undefined state and must be cleared.
+    /// Fills the maps and the kept sections from <paramref name="bytes"/>. Returns null when the file
+    /// is a settings file, otherwise why it is not one (the maps are then to be cleared). Each value
+    /// that could not be used adds one line naming its key to <paramref name="dropped"/>.
     /// </summary>
-    public static string? TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)
+    public static string? TryRead(
+        ReadOnlyMemory<byte> bytes, Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings,
+        List<KeptSection> kept, List<string> dropped)
     {
         // Editors on Windows like to add a byte order mark; it is not damage.
         ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
         if (bytes.Span.StartsWith(bom)) bytes = bytes[bom.Length..];
         if (bytes.IsEmpty) return "the file is empty";
 
+        JsonDocument document;
         try
         {
-            using var document = JsonDocument.Parse(bytes, ReadOptions);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return $"the top level is a JSON {Describe(root.ValueKind)}, not an object";
-
-            foreach (var section in root.EnumerateObject())
-            {
-                if (section.Value.ValueKind != JsonValueKind.Object)
-                    return $"\"{section.Name}\" is a JSON {Describe(section.Value.ValueKind)}, not an object";
-
-                string? problem = section.Name switch
-                {
-                    IntsSection => ReadSection(section.Value, ints, ReadInt),
-                    FloatsSection => ReadSection(section.Value, floats, ReadFloat),
-                    StringsSection => ReadSection(section.Value, strings, ReadString),
-                    _ => $"unknown section \"{section.Name}\"",
-                };
-                if (problem is not null) return $"in \"{section.Name}\": {problem}";
-            }
-
-            foreach (var key in ints.Keys)
-                if (floats.ContainsKey(key) || strings.ContainsKey(key)) return $"key \"{key}\" is stored with more than one type";
-            foreach (var key in floats.Keys)
-                if (strings.ContainsKey(key)) return $"key \"{key}\" is stored with more than one type";
-
-            return null;
+            document = JsonDocument.Parse(bytes, ReadOptions);
         }
         catch (JsonException e)
         {
             return "not valid JSON: " + e.Message;
         }
-        catch (InvalidOperationException e)
+
+        using (document)
         {
-            // Raised for text that is valid JSON but not valid UTF-8 / UTF-16 once unescaped.
-            return "unreadable text: " + e.Message;
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return $"the top level is a JSON {Describe(root.ValueKind)}, not an object";
+
+            var seenSections = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var section in root.EnumerateObject())
+            {
+                if (!TryName(section, out var name))
+                {
+                    dropped.Add("a section with an unreadable name");
+                    continue;
+                }
+                if (!seenSections.Add(name))
+                {
+                    dropped.Add($"a second section \"{name}\"");
+                    continue;
+                }
+                switch (name)
+                {
+                    case IntsSection: ReadSection(section.Value, name, ints, ReadInt, floats, strings, dropped); break;
+                    case FloatsSection: ReadSection(section.Value, name, floats, ReadFloat, ints, strings, dropped); break;
+                    case StringsSection: ReadSection(section.Value, name, strings, ReadString, ints, floats, dropped); break;
+                    default: kept.Add(new KeptSection(name, JsonMarshal.GetRawUtf8Value(section.Value).ToArray())); break;
+                }
+            }
+            return null;
         }
     }
 
     private delegate bool ValueReader<T>(JsonElement element, out T value);
 
-    private static string? ReadSection<T>(JsonElement section, Dictionary<string, T> into, ValueReader<T> read)
+    private static void ReadSection<T, TOther1, TOther2>(
+        JsonElement section, string sectionName, Dictionary<string, T> into, ValueReader<T> read,
+        Dictionary<string, TOther1> other1, Dictionary<string, TOther2> other2, List<string> dropped)
     {
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            dropped.Add($"section \"{sectionName}\", a JSON {Describe(section.ValueKind)} instead of an object");
+            return;
+        }
         foreach (var entry in section.EnumerateObject())
         {
-            if (!read(entry.Value, out var value))
-                return $"\"{entry.Name}\" has an unusable value {Abbreviate(entry.Value.GetRawText())}";
-            into[entry.Name] = value;
+            if (!TryName(entry, out var key))
+            {
+                dropped.Add($"a key with an unreadable name in \"{sectionName}\"");
+                continue;
+            }
+            // A key holds one value of one type; the first one in the file is the one kept.
+            if (into.ContainsKey(key) || other1.ContainsKey(key) || other2.ContainsKey(key))
+            {
+                dropped.Add($"\"{key}\" in \"{sectionName}\", stored a second time");
+                continue;
+            }
+            bool usable;
+            T value;
+            try
+            {
+                usable = read(entry.Value, out value);
+            }
+            catch (InvalidOperationException)
+            {
+                // Valid JSON whose text is not valid UTF-8 once unescaped.
+                usable = false;
+                value = default!;
+            }
+            if (!usable)
+            {
+                dropped.Add($"\"{key}\" in \"{sectionName}\", an unusable value {Abbreviate(entry.Value)}");
+                continue;
+            }
+            into[key] = value;
         }
-        return null;
+    }
+
+    private static bool TryName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
     }
 
     private static bool ReadInt(JsonElement element, out int value)
@@ -177,5 +243,17 @@ internal static class SettingsFileFormat
         _ => kind.ToString().ToLowerInvariant(),
     };
 
-    private static string Abbreviate(string text) => text.Length <= 40 ? text : text[..40] + "...";
+    private static string Abbreviate(JsonElement value)
+    {
+        string text;
+        try
+        {
+            text = value.GetRawText();
+        }
+        catch (InvalidOperationException)
+        {
+            return "(unreadable text)";
+        }
+        return text.Length <= 40 ? text : text[..40] + "...";
+    }
 }

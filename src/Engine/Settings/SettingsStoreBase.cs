@@ -1,8 +1,11 @@
+using Drivetown.Engine.Diagnostics;
+
 namespace Drivetown.Engine.Settings;
 
 /// <summary>
 /// The key-value table both stores share. A key lives in exactly one of the three typed maps, so
-/// setting it with another type replaces the old value and a read with the wrong type finds nothing.
+/// setting it with another type replaces the old value and a read with the wrong type finds nothing:
+/// it gives the default and says so once, and the stored value stays until the game sets the key.
 /// Not thread-safe: the world owns the store and touches it from the frame loop only.
 /// </summary>
 public abstract class SettingsStoreBase : ISettingsStore
@@ -10,6 +13,9 @@ public abstract class SettingsStoreBase : ISettingsStore
     private protected readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private protected readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private protected readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+
+    // Keys already reported as read with the wrong type: a read every frame must not log every frame.
+    private readonly HashSet<string> wrongTypeReported = new(StringComparer.Ordinal);
 
     // Only this assembly's stores: the one-type-per-key rule lives here and nowhere else.
     private protected SettingsStoreBase() { }
@@ -19,19 +25,25 @@ public abstract class SettingsStoreBase : ISettingsStore
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return ints.TryGetValue(key, out var value) ? value : defaultValue;
+        if (ints.TryGetValue(key, out var value)) return value;
+        ReportWrongType(key, "an integer");
+        return defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return floats.TryGetValue(key, out var value) ? value : defaultValue;
+        if (floats.TryGetValue(key, out var value)) return value;
+        ReportWrongType(key, "a float");
+        return defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        return strings.TryGetValue(key, out var value) ? value : defaultValue;
+        if (strings.TryGetValue(key, out var value)) return value;
+        ReportWrongType(key, "a string");
+        return defaultValue;
     }
 
     // Setting an unchanged value leaves the store clean: game code often writes the same
@@ -90,4 +102,15 @@ public abstract class SettingsStoreBase : ISettingsStore
     }
 
     public abstract void Flush();
+
+    public virtual void FlushWhenDue() => Flush();
+
+    public virtual string? SaveProblem => null;
+
+    private void ReportWrongType(string key, string wanted)
+    {
+        string? stored = ints.ContainsKey(key) ? "an integer" : floats.ContainsKey(key) ? "a float" : strings.ContainsKey(key) ? "a string" : null;
+        if (stored is null || !wrongTypeReported.Add(key)) return;
+        Log.Error($"settings: \"{key}\" is stored as {stored} but read as {wanted}; using the default, and the stored value stays until the game sets the key");
+    }
 }

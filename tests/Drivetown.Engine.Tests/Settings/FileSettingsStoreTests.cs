@@ -135,9 +135,9 @@ public sealed class FileSettingsStoreTests : SettingsStoreBehaviourTests, IDispo
     [Fact]
     public void A_failing_save_does_not_throw_logs_once_and_keeps_the_changes_pending()
     {
-        // A folder where the file should be: every save fails.
-        Directory.CreateDirectory(SettingsFile);
+        // A folder appears where the file should be: every save fails.
         var store = new FileSettingsStore(SettingsFile);
+        Directory.CreateDirectory(SettingsFile);
         store.SetInt("coins", 10);
 
         using var cap = Log.Capture();
