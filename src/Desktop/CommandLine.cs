@@ -50,7 +50,8 @@ internal static class CommandLine
                                configured ones; without it, as ads.json beside the game says.
           --ads-settings FILE  Read the ads settings from FILE instead of ads.json beside the game.
 
-        Exit codes: 0 done, 1 the run failed, 2 a bad command line.
+        Exit codes: 0 done, 1 the run failed, 2 a bad command line, 3 progress not saved,
+        4 another copy of the game is using the data folder.
         Keys: F3 shows frame times, F11 toggles full screen.
         """;
 

@@ -63,18 +63,42 @@ internal static class Program
         try
         {
             dataFolder = DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot use the data folder: {LogText.Reason(e)}");
+            return ExitCodes.Failure;
+        }
+
+        bool usesSave = GameContent.UsesPlayerSave(sceneName);
+        // Before the log and the save: a second copy must not touch either.
+        string? lockProblem = null;
+        bool heldElsewhere = false;
+        using var folderLock = usesSave ? DataFolderLock.TryTake(dataFolder, out lockProblem, out heldElsewhere) : null;
+        if (usesSave && folderLock is null)
+        {
+            if (heldElsewhere)
+            {
+                Log.Error($"{lockProblem}; close it first, or give this one its own --data-dir");
+                return ExitCodes.FolderInUse;
+            }
+            // Not another copy but a folder that takes no lock (read-only, say): the store reports what it cannot save.
+            Log.Error(lockProblem!);
+        }
+
+        try
+        {
             Log.OpenFile(Path.Combine(dataFolder, DataFolder.LogFileName));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("error: " + LogText.Escape($"cannot use the data folder: {e.Message}"));
-            return ExitCodes.Failure;
+            Log.Error($"cannot write the log in {dataFolder}: {LogText.Reason(e)}; logging to the console only");
         }
 
         try
         {
             int seed = options.Seed ?? Environment.TickCount;
-            var world = new World(OpenSettings(dataFolder, sceneName), seed)
+            var world = new World(OpenSettings(dataFolder, usesSave, sceneName), seed)
             {
                 RethrowExceptions = false,
             };
@@ -88,17 +112,25 @@ internal static class Program
 
             string what = mission is null ? "" : $", mission {mission.Name}";
             Log.Info($"Drivetown starting {(options.Headless ? "headless" : "in a window")}: scene {sceneName}{what}, seed {seed}, data folder {dataFolder}");
+            int code;
             try
             {
                 world.Scenes.LoadScene(sceneName);
                 var watch = RunWatch.Start(world, assets, mission, options);
-                int code = options.Headless ? RunHeadless(world, options, watch, stop) : RunWindow(world, options, watch, stop);
-                return watch.Finish(code);
+                code = options.Headless ? RunHeadless(world, options, watch, stop) : RunWindow(world, options, watch, stop);
+                code = watch.Finish(code);
             }
             finally
             {
                 world.Shutdown();
             }
+            // Whatever the run achieved, progress that did not reach the disk is the news.
+            if (world.Settings.SaveProblem is { } notSaved)
+            {
+                Log.Error($"this run's progress was not saved: {notSaved}");
+                return ExitCodes.NotSaved;
+            }
+            return code;
         }
         finally
         {
@@ -106,9 +138,9 @@ internal static class Program
         }
     }
 
-    private static ISettingsStore OpenSettings(string dataFolder, string sceneName)
+    private static ISettingsStore OpenSettings(string dataFolder, bool usesSave, string sceneName)
     {
-        if (!GameContent.UsesPlayerSave(sceneName))
+        if (!usesSave)
         {
             Log.Info($"scene {sceneName} keeps its settings in memory; the save in {dataFolder} is left alone");
             return new MemorySettingsStore();

@@ -13,7 +13,7 @@ namespace Drivetown.Desktop;
 
 /// <summary>
 /// Runs frames in the real window: real frame time and devices in; the scene, the interface, the
-/// F3 overlay (drawn last) and sound out.
+/// notice that progress is not being saved, the F3 overlay (drawn last) and sound out.
 /// </summary>
 internal sealed class WindowSurface : IFrameSurface, IDisposable
 {
@@ -26,6 +26,7 @@ internal sealed class WindowSurface : IFrameSurface, IDisposable
     private readonly InterfaceRenderer ui;
     private readonly Minimap.MinimapRenderer minimaps = new();
     private readonly StatsOverlay overlay;
+    private readonly SaveNotice saveNotice;
     private readonly RaylibSoundDevice? soundDevice;
     private readonly AudioBackend? audio;
     private readonly string? screenshotPath;
@@ -40,6 +41,7 @@ internal sealed class WindowSurface : IFrameSurface, IDisposable
         scene = new SceneRenderer(painter, measure);
         ui = new InterfaceRenderer(painter, measure, new TextureLibrary());
         overlay = new StatsOverlay(painter, measure);
+        saveNotice = new SaveNotice(painter, measure);
         soundDevice = RaylibSoundDevice.Open();
         if (soundDevice is not null) audio = new AudioBackend(soundDevice);
     }
@@ -72,6 +74,7 @@ internal sealed class WindowSurface : IFrameSurface, IDisposable
         scene.Draw(world);
         minimaps.Draw(world);
         ui.Draw(world);
+        saveNotice.Draw(world.Settings.SaveProblem, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         overlay.Draw(Stats);
         if (isLastFrame && screenshotPath is not null) ScreenshotSaved = ScreenCapture.Save(screenshotPath);
         double busy = Stopwatch.GetElapsedTime(frameStarted).TotalSeconds;

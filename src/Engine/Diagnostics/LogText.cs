@@ -37,6 +37,9 @@ public static class LogText
         return builder.ToString();
     }
 
+    /// <summary>An exception's message to go inside a longer line: without its closing full stop.</summary>
+    public static string Reason(Exception e) => e.Message.TrimEnd('.', ' ');
+
     private static int FirstUnsafe(string text)
     {
         for (int i = 0; i < text.Length; i++)

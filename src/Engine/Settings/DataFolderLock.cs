@@ -1,3 +1,5 @@
+using Drivetown.Engine.Diagnostics;
+
 namespace Drivetown.Engine.Settings;
 
 /// <summary>
@@ -10,13 +12,20 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string LockFileName = "drivetown.lock";
 
+    // Would-block from flock on Linux and macOS, a sharing violation on Windows.
+    private static bool HeldElsewhere(IOException e) => e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
+
     private readonly FileStream stream;
 
     private DataFolderLock(FileStream stream) => this.stream = stream;
 
-    /// <summary>The lock on <paramref name="folder"/>, or null with the reason when another copy holds it or it cannot be taken.</summary>
-    public static DataFolderLock? TryTake(string folder, out string? problem)
+    /// <summary>
+    /// The lock on <paramref name="folder"/>, or null with the reason: another copy holds it
+    /// (<paramref name="heldElsewhere"/>), or the folder takes no lock (read-only, say).
+    /// </summary>
+    public static DataFolderLock? TryTake(string folder, out string? problem, out bool heldElsewhere)
     {
+        heldElsewhere = false;
         var path = Path.Combine(folder, LockFileName);
         try
         {
@@ -25,14 +34,15 @@ public sealed class DataFolderLock : IDisposable
             problem = null;
             return new DataFolderLock(stream);
         }
-        catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException)
+        catch (IOException e) when (HeldElsewhere(e))
         {
+            heldElsewhere = true;
             problem = $"another copy of the game is using the data folder {folder}";
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"cannot lock the data folder {folder}: {e.Message}";
+            problem = $"cannot lock the data folder {folder}: {LogText.Reason(e)}";
             return null;
         }
     }

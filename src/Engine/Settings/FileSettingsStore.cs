@@ -86,7 +86,7 @@ public sealed class FileSettingsStore : SettingsStoreBase
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(tempPath);
-            SaveFailed($"cannot save in {directory}: {e.Message}");
+            SaveFailed($"cannot save in {directory}: {LogText.Reason(e)}");
             return;
         }
 
@@ -128,7 +128,7 @@ public sealed class FileSettingsStore : SettingsStoreBase
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAsideWhole($"cannot be read ({e.Message})", bytes: null);
+            SetAsideWhole($"cannot be read ({LogText.Reason(e)})", bytes: null);
             return;
         }
         if (bytes is null) return;
@@ -172,7 +172,7 @@ public sealed class FileSettingsStore : SettingsStoreBase
         }
         catch (IOException e)
         {
-            return $"is a link that cannot be followed ({e.Message})";
+            return $"is a link that cannot be followed ({LogText.Reason(e)})";
         }
         if (entry is DirectoryInfo || (entry.Attributes & FileAttributes.Directory) != 0) return "is a folder, not a file";
         var length = ((FileInfo)entry).Length;
@@ -224,7 +224,7 @@ public sealed class FileSettingsStore : SettingsStoreBase
             // A copy keeps the bytes for a look, but the file itself stays, and must not be overwritten.
             string kept = bytes is null ? "" : "; " + CopyAside(bytes);
             SavingEnabled = false;
-            saveProblem = $"{FilePath} {problem} and could not be moved aside ({e.Message}); it is left as it is and nothing is saved";
+            saveProblem = $"{FilePath} {problem} and could not be moved aside ({LogText.Reason(e)}); it is left as it is and nothing is saved";
             Log.Error($"settings: {saveProblem}{kept}; using defaults");
         }
     }
@@ -241,7 +241,7 @@ public sealed class FileSettingsStore : SettingsStoreBase
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "could not copy the file aside (" + e.Message + ")";
+            return "could not copy the file aside (" + LogText.Reason(e) + ")";
         }
     }
 
@@ -269,7 +269,7 @@ public sealed class FileSettingsStore : SettingsStoreBase
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            failure = e.Message;
+            failure = LogText.Reason(e);
         }
         if (failure is null) return;
 

@@ -181,15 +181,16 @@ public sealed class UnreadableSettingsFileTests : IDisposable
     [Fact]
     public void One_copy_of_the_game_per_data_folder()
     {
-        using (var first = DataFolderLock.TryTake(dir.Path, out var none))
+        using (var first = DataFolderLock.TryTake(dir.Path, out var none, out _))
         {
             Assert.NotNull(first);
             Assert.Null(none);
-            Assert.Null(DataFolderLock.TryTake(dir.Path, out var problem));
+            Assert.Null(DataFolderLock.TryTake(dir.Path, out var problem, out bool elsewhere));
+            Assert.True(elsewhere);
             Assert.Contains("another copy", problem);
             Assert.Contains(dir.Path, problem);
         }
-        using var again = DataFolderLock.TryTake(dir.Path, out _);
+        using var again = DataFolderLock.TryTake(dir.Path, out _, out _);
         Assert.NotNull(again);
     }
 
