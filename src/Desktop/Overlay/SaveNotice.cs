@@ -16,7 +16,6 @@ internal sealed class SaveNotice
     public const string Heading = "Progress is not being saved";
 
     private const int Margin = 12;
-    private const int Padding = 10;
 
     private static readonly EngineColor HeadingColor = new(1f, 0.86f, 0.4f);
     private static readonly EngineColor TextColor = new(0.96f, 0.96f, 0.96f);
@@ -38,14 +37,11 @@ internal sealed class SaveNotice
     public void Draw(string? problem, int screenWidth, int screenHeight)
     {
         if (problem is null) return;
-        float maxText = Math.Max(100f, screenWidth - 2 * (Margin + Padding));
+        float maxText = Math.Max(100f, screenWidth - 2 * (Margin + OverlayPanel.Padding));
         if (!ReferenceEquals(problem, shownProblem) || maxText != shownWidth) Refresh(problem, maxText);
 
-        float width = MathF.Ceiling(block.Width) + 2 * Padding;
-        float height = MathF.Ceiling(block.Height) + 2 * Padding;
-        var panel = new Rect((screenWidth - width) / 2f, screenHeight - Margin - height, width, height);
-        Raylib.DrawRectangleRounded(new Rectangle(panel.X, panel.Y, panel.Width, panel.Height), 0.15f, 6, PanelColor);
-        painter.Draw(block, new Rect(panel.X + Padding, panel.Y + Padding, panel.Width - 2 * Padding, panel.Height - 2 * Padding), TextAlignment.TopLeft, 1f);
+        var (width, height) = OverlayPanel.Size(block);
+        OverlayPanel.Draw(painter, block, (screenWidth - width) / 2f, screenHeight - Margin - height, 0.15f, PanelColor);
     }
 
     private void Refresh(string problem, float maxText)

@@ -15,7 +15,6 @@ internal sealed class StatsOverlay
     public const int TextSize = 17;
 
     private const int Margin = 12;
-    private const int Padding = 10;
 
     private static readonly EngineColor TextColor = new(0.92f, 0.95f, 0.98f);
     private static readonly EngineColor DimColor = new(0.65f, 0.72f, 0.8f);
@@ -44,11 +43,7 @@ internal sealed class StatsOverlay
         if (stats.Version != shownVersion) Refresh(stats);
         if (block.IsEmpty) return;
 
-        float width = MathF.Ceiling(block.Width) + 2 * Padding;
-        float height = MathF.Ceiling(block.Height) + 2 * Padding;
-        var panel = new Rect(Margin, Margin, width, height);
-        Raylib.DrawRectangleRounded(new Rectangle(panel.X, panel.Y, panel.Width, panel.Height), 0.2f, 6, PanelColor);
-        painter.Draw(block, new Rect(panel.X + Padding, panel.Y + Padding, panel.Width - 2 * Padding, panel.Height - 2 * Padding), TextAlignment.TopLeft, 1f);
+        OverlayPanel.Draw(painter, block, Margin, Margin, 0.2f, PanelColor);
     }
 
     private void Refresh(FrameStats stats)
