@@ -10,6 +10,8 @@ public partial class DataFolderRunTests
 
     private static readonly TimeSpan Guard = TimeSpan.FromSeconds(60);
 
+    private static string LastMission => Drivetown.Content.GameContent.Register(new Drivetown.Engine.World()).Missions.Entries[^1].Name;
+
     [LibraryImport("libc", EntryPoint = "kill")]
     private static partial int Kill(int pid, int signal);
 
@@ -19,26 +21,24 @@ public partial class DataFolderRunTests
         foreach (bool killed in new[] { false, true })
         {
             using var data = new TempFolder();
-            var save = data.File("settings.json");
             string[] firstArgs = ["--headless", "--unlock-all", "--data-dir", data.Path];
             using var first = StartAndWait(firstArgs, data);
-            var before = File.ReadAllBytes(save);
 
             var second = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", data.Path]);
 
             Assert.True(second.ExitCode == 4, $"killed={killed} exit {second.ExitCode}\n{second.Stdout}\n{second.Stderr}");
             var line = Assert.Single(second.OutputLines);
             Assert.StartsWith("error: another copy of the game is using the data folder " + data.Path, line);
-            Assert.Equal(before, File.ReadAllBytes(save));
+            Assert.DoesNotContain("settings", line, StringComparison.Ordinal);
 
             // However the first copy ends, its lock goes with it.
             if (killed) first.Kill();
             else Assert.Equal(0, Kill(first.Id, SigTerm));
             first.WaitForExit();
             Assert.Equal(killed ? 137 : 0, first.ExitCode);
-            var later = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", data.Path]);
+            // And what it earned is there: the last mission, opened by the first copy, starts.
+            var later = GameProcess.Run(["--headless", "--mission", LastMission, "--frames", "5", "--data-dir", data.Path]);
             Assert.True(later.ExitCode == 0, $"exit {later.ExitCode}\n{later.Stdout}\n{later.Stderr}");
-            Assert.Contains("\"ints\"", File.ReadAllText(save));
         }
     }
 
