@@ -39,7 +39,10 @@ public sealed class TrafficController : Component
     public float speedVariation = 0.15f;
 
     /// <summary>Cars stuck this long out of sight are put somewhere else.</summary>
-    public float stuckTimeout = 12f;
+    public float stuckTimeout = 6f;
+
+    /// <summary>A car standing still this long no longer holds the intersection it reserved.</summary>
+    public float holdLapse = 3f;
 
     /// <summary>Seconds between two looks for cars too far away.</summary>
     public float checkInterval = 0.5f;
@@ -80,7 +83,9 @@ public sealed class TrafficController : Component
     {
         if (node.Id >= holders.Length) Array.Resize(ref holders, node.Id + 1);
         var holder = holders[node.Id];
-        if (holder is not null && holder != driver && holder.IsActiveAndEnabled) return false;
+        // A holder that has stood still for a while lets its hold go: a car held up elsewhere
+        // (behind the player, say) must not keep a whole crossing waiting for it.
+        if (holder is not null && holder != driver && holder.IsActiveAndEnabled && holder.StuckTime < holdLapse) return false;
         holders[node.Id] = driver;
         return true;
     }

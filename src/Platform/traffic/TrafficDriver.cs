@@ -34,6 +34,9 @@ public sealed class TrafficDriver : Component
     private const float ExtendWithin = 70f;
     private const float ReserveWithin = 16f;
     private const float StopLineMargin = 1.5f;
+    private const float LaneChangeAfter = 2.5f;
+    private const float LaneChangeRoom = 16f;
+    private const float PullOutSeconds = 5f, PullOutClearance = 0.6f, PullOutSpeed = 2f, BackOffSeconds = 2.5f;
 
     private readonly List<RoadEdge> itinerary = new();
     private readonly List<float> entries = new();
@@ -48,6 +51,7 @@ public sealed class TrafficDriver : Component
     private SplinePath? path;
     private RoadNode? holding;
     private RoadNode? leaving;
+    private float pullingOut;
 
     public Vehicle? Vehicle => vehicle.Alive();
 
@@ -158,19 +162,73 @@ public sealed class TrafficDriver : Component
         }
 
         GapAhead = ObstacleSensor.GapAhead(car, outline, 8f + speed * 2.5f);
+        pullingOut = MathF.Max(pullingOut - dt, 0f);
         if (!float.IsPositiveInfinity(GapAhead))
         {
-            float room = GapAhead - clearance;
+            // Pulling out round a standing car, the car creeps past it with less room kept.
+            float keep = pullingOut > 0f ? PullOutClearance : clearance;
+            float room = GapAhead - keep;
             wanted = MathF.Min(wanted, MathF.Sqrt(2f * braking * MathF.Max(room, 0f)));
+            if (pullingOut > 0f) wanted = MathF.Max(wanted, room > 0f ? PullOutSpeed : 0f);
             mustStop |= room < 0.3f;
         }
 
         ai.cruiseSpeed = wanted * Vehicle.KmhPerMs;
-        ai.Stop(mustStop);
+        ai.Stop(mustStop && !ai.IsBackingOff);
 
-        if (speed > 1f) StuckTime = 0f;
-        else if (speed < 0.3f) StuckTime += dt;
+        // Backing off to get round something is moving too.
+        float moving = MathF.Abs(car.ForwardSpeed);
+        if (moving > 1f) StuckTime = 0f;
+        else if (moving < 0.3f) StuckTime += dt;
+
+        // Held up behind a car that does not move (a parked or waiting player, a broken-down car):
+        // after a while, go round it in the other lane if that lane is clear.
+        bool blocked = !IsWaiting && pullingOut <= 0f && GapAhead < clearance + 2f && speed < 0.5f;
+        BlockedTime = blocked ? BlockedTime + dt : 0f;
+        if (BlockedTime > LaneChangeAfter)
+        {
+            BlockedTime = 0f;
+            TryChangeLane(car, k);
+        }
     }
+
+    /// <summary>Seconds the car has stood behind another car (not at a stop line).</summary>
+    public float BlockedTime { get; private set; }
+
+    /// <summary>Moves the car's line to the street's other lane when nothing stands there beside and ahead.</summary>
+    private bool TryChangeLane(Vehicle car, int k)
+    {
+        var edge = itinerary[k];
+        if (edge.LaneCount < 2) return false;
+        // The lane the car is in, which after a pull-out that did not get round may not be its line's.
+        int current = Math.Clamp((int)MathF.Floor(edge.Lateral(car.Transform.Position) / edge.LaneWidth), 0, edge.LaneCount - 1);
+        int other = current == 0 ? 1 : current - 1;
+        float along = Math.Clamp(edge.Along(car.Transform.Position), 0f, edge.Length);
+        // Room to pull out: the other lane free from beside the car to well past what blocks it.
+        if (along + LaneChangeRoom > edge.Length - edge.IntersectionHalfSize) return false;
+        var vehicles = World.Active<Vehicle>();
+        for (float ahead = -outline.Length; ahead <= LaneChangeRoom; ahead += 3f)
+        {
+            var spot = edge.LanePoint(other, along + ahead);
+            for (int i = 0; i < vehicles.Count; i++)
+            {
+                if (vehicles[i] == car) continue;
+                if (Flat(vehicles[i].Transform.Position - spot).LengthSquared() < 2.5f * 2.5f) return false;
+            }
+        }
+        lane = other;
+        // The line starts a few metres on, so the car pulls out in a gentle slant; standing close
+        // behind, it first backs off a little where there is room behind it.
+        itinerary.RemoveRange(0, k);
+        Rebuild(0, along + 4f);
+        pullingOut = PullOutSeconds;
+        if (Driver is { } ai && ObstacleSensor.GapAhead(car, outline, 4f, backwards: true) > 3f) ai.BackOff(BackOffSeconds);
+        LaneChanges++;
+        return true;
+    }
+
+    /// <summary>Times the car went round something in the other lane.</summary>
+    public int LaneChanges { get; private set; }
 
     private int EdgeIndexAt(float progress)
     {

@@ -88,7 +88,7 @@ public class TrafficTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_traffic_car_stops_behind_a_standing_car_in_its_lane(bool thePlayers)
+    public void A_traffic_car_stops_behind_a_standing_car_in_its_lane_then_goes_round_it_in_the_other(bool thePlayers)
     {
         var town = new TestTown();
         var edge = EdgeFrom(town.Graph, new Vector3(20f, 0f, -90f), new Vector3(20f, 0f, -20f));
@@ -96,28 +96,61 @@ public class TrafficTests
         Vehicle standing;
         if (thePlayers)
         {
-            standing = town.SpawnPlayer(edge.LanePoint(0, 50f), 0f);
+            standing = town.SpawnPlayer(edge.LanePoint(0, 40f), 0f);
         }
         else
         {
             // The player nearby (the traffic keeps round it), out of the way.
             town.SpawnPlayer(new Vector3(-33f, 0f, -60f), 0f);
-            standing = town.Spawn(edge.LanePoint(0, 50f), 0f);
+            standing = town.Spawn(edge.LanePoint(0, 40f), 0f);
         }
         HeldPedals.On(standing).Brake = 1f;
         town.Seconds(0.1f);
         var driver = traffic.Cars[0];
         driver.lane = 0;
-        driver.PlaceOn(edge, 12f);
+        driver.PlaceOn(edge, 10f);
         var follower = driver.Vehicle!;
+        var standingAt = standing.Transform.Position;
 
+        // It stops short of the standing car, with room to spare ...
         float closest = float.PositiveInfinity;
-        town.Until(() => false, 12f, () => closest = MathF.Min(closest, standing.Transform.Position.Z - follower.Transform.Position.Z));
-
-        float bumperGap = closest - 4.4f;
-        Assert.InRange(bumperGap, 1f, 6f);
+        town.Until(() => driver.BlockedTime > 1f, 10f, () => closest = MathF.Min(closest, standing.Transform.Position.Z - follower.Transform.Position.Z));
+        Assert.InRange(closest - 4.4f, 1f, 6f);
         Assert.InRange(follower.Speed, 0f, 1f);
-        Assert.Equal(50f, standing.Transform.Position.Z - edge.From.Position.Z, 0.3f);
+
+        // ... and before long pulls out and passes it, without a touch.
+        bool passed = town.Until(() => follower.Transform.Position.Z > standingAt.Z + 8f, 15f);
+        Assert.True(passed, $"still behind at {follower.Transform.Position}");
+        Assert.Equal(0, traffic.Respawns);
+        Assert.Equal(1, driver.LaneChanges);
+        Assert.True(Vector3.Distance(standingAt, standing.Transform.Position) < 0.1f, "the standing car was not pushed");
+    }
+
+    [Fact]
+    public void The_players_car_driven_into_a_traffic_car_hits_it_like_any_solid_car()
+    {
+        var town = new TestTown();
+        var edge = EdgeFrom(town.Graph, new Vector3(20f, 0f, -90f), new Vector3(20f, 0f, -20f));
+        var traffic = Traffic(town, 1, 150f);
+        // The player's car across the lane, 12 m to the side of where the traffic car waits.
+        var player = town.SpawnPlayer(edge.LanePoint(0, 40f) - edge.Right * 12f, 90f);
+        town.Seconds(0.1f);
+        var driver = traffic.Cars[0];
+        driver.lane = 0;
+        driver.PlaceOn(edge, 40f);
+        var other = driver.Vehicle!;
+        other.BrakeInput = 1f;
+        driver.Enabled = false;
+        player.canControl = false;
+        town.Seconds(0.1f);
+        player.ThrottleInput = 1f;
+
+        float nearest = float.PositiveInfinity;
+        town.Until(() => false, 4f, () => nearest = MathF.Min(nearest, Vector3.Distance(player.Transform.Position, other.Transform.Position)));
+
+        // Side on, the two bodies' middles stay about half a length plus half a width apart.
+        Assert.True(nearest > 2.2f, $"the cars' middles came within {nearest:0.00} m");
+        Assert.True(player.Transform.Position.X < other.Transform.Position.X, "the player's car did not pass through");
     }
 
     [Fact]

@@ -90,6 +90,16 @@ public sealed class AiDriver : Component, IVehicleDriver
     }
 
     /// <summary>Follows another path from the point nearest to the car (so does assigning <see cref="path"/>).</summary>
+    /// <summary>Whether the car is backing off (reversing with the wheels turned the other way).</summary>
+    public bool IsBackingOff => backOffTime > 0f;
+
+    /// <summary>Backs the car off for a while, as when it is stuck, to make room for a turn out.</summary>
+    public void BackOff(float seconds)
+    {
+        backOffTime = MathF.Max(backOffTime, seconds);
+        stuckTime = 0f;
+    }
+
     public void SetPath(IDrivePath? newPath)
     {
         path = newPath;
