@@ -139,11 +139,9 @@ public class TrafficTests
         driver.lane = 0;
         driver.PlaceOn(edge, 40f);
         var other = driver.Vehicle!;
-        other.BrakeInput = 1f;
         driver.Enabled = false;
-        player.canControl = false;
-        town.Seconds(0.1f);
-        player.ThrottleInput = 1f;
+        HeldPedals.On(other).Brake = 1f;
+        HeldPedals.On(player).Throttle = 1f;
 
         float nearest = float.PositiveInfinity;
         town.Until(() => false, 4f, () => nearest = MathF.Min(nearest, Vector3.Distance(player.Transform.Position, other.Transform.Position)));
