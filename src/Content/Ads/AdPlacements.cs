@@ -1,11 +1,10 @@
 using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;
-using Drivetown.Platform.Ads;
 
 namespace Drivetown.Content.Ads;
 
 /// <summary>
-/// Where the game's ads go: the wrapper on the lasting services object, a banner on the menu, and
+/// Where the game's ads go: the wrapper on the lasting services object, its banner on the menu, and
 /// rewarded videos paying for the result screens' extras. Without ads the extras pay at once.
 /// </summary>
 public static class AdPlacements
@@ -27,16 +26,15 @@ public static class AdPlacements
         return wrapper;
     }
 
-    /// <summary>A standard-size banner at the top centre, in the header's free middle, for as long as the menu is open.</summary>
+    /// <summary>The wrapper's banner for as long as the menu is open (a thin strip along the bottom edge, where the menu leaves room).</summary>
     public static void MenuBanner(Transform screen, AdsSetup? ads)
     {
         if (ads is null) return;
-        var banner = screen.SceneObject.World.CreateObject(MenuBannerName, screen).AddComponent<BannerADSV2>();
-        banner.service = ads.Service;
-        // Test runs take the built-in test banner.
-        banner.bannerID = ads.Settings.TestMode ? "" : ads.Settings.BannerId;
-        banner.position = AdPosition.Top;
-        banner.fullWidthBanner = false;
+        var banner = screen.SceneObject.World.CreateObject(MenuBannerName, screen).AddComponent<BannerADS>();
+        banner.showOnStart = true;
+        banner.showOnActivate = true;
+        banner.hideOnDeactivate = true;
+        banner.hideWhenDestroyed = true;
     }
 
     /// <summary>

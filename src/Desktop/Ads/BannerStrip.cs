@@ -12,28 +12,23 @@ internal sealed class BannerStrip
 {
     private static readonly Color Paper = Color.FromHex(0xf4f6fb);
     private static readonly Color Ink = Color.FromHex(0x142033);
-    private static readonly Color InkDim = Color.FromHex(0x4a5a74);
 
     private readonly SceneObject root;
     private readonly RectLayout layout;
-    private readonly Text headline;
-    private readonly Text text;
+    private readonly RichText words;
     private readonly Text tag;
     private AdBanner? shown;
     private HouseAd? shownCreative;
 
     public BannerStrip(Transform parent, int index)
     {
-        root = Ui.Group(parent, "Ad banner " + index, Ui.TopCentre, Vector2.Zero, AdSize.Banner.Width * Vector2.UnitX + AdSize.Banner.Height * Vector2.UnitY);
+        root = Ui.Group(parent, "Ad banner " + index, Ui.TopCentre, Vector2.Zero, new Vector2(AdSize.Banner.Width, AdSize.Banner.Height));
         layout = root.GetComponent<RectLayout>()!;
-        var paper = Ui.Box(root.Transform, "Paper", Ui.Centre, Vector2.Zero, Vector2.Zero, Paper);
-        Ui.Stretch(paper.SceneObject);
-        var badge = Ui.Box(root.Transform, "Tag", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(64f, 40f), Theme.Accent);
-        tag = Ui.Label(badge.Transform, "Tag text", "AD", Ui.Centre, Vector2.Zero, new Vector2(64f, 40f), 24f, Ink, bold: true);
-        headline = Ui.Label(root.Transform, "Headline", "", Ui.TopLeft, new Vector2(96f, 12f), new Vector2(520f, 44f), 32f, Ink, TextAlignment.MiddleLeft, bold: true);
-        text = Ui.Label(root.Transform, "Text", "", Ui.TopLeft, new Vector2(96f, 54f), new Vector2(520f, 34f), 24f, InkDim, TextAlignment.MiddleLeft);
-        Ui.Stretch(headline.SceneObject).Stretch(96f, 8f, 16f, 50f);
-        Ui.Stretch(text.SceneObject).Stretch(96f, 52f, 16f, 10f);
+        Ui.Stretch(Ui.Box(root.Transform, "Paper", Ui.Centre, Vector2.Zero, Vector2.Zero, Paper).SceneObject);
+        var badge = Ui.Box(root.Transform, "Tag", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(60f, 28f), Theme.Accent);
+        tag = Ui.Label(badge.Transform, "Tag text", "AD", Ui.Centre, Vector2.Zero, new Vector2(60f, 28f), 18f, Ink, bold: true);
+        words = Ui.RichLabel(root.Transform, "Words", "", Ui.Centre, Vector2.Zero, Vector2.Zero, 22f, Ink, TextAlignment.MiddleLeft);
+        Ui.Stretch(words.SceneObject).Stretch(88f, 2f, 12f, 2f);
         root.SetActive(false);
     }
 
@@ -49,14 +44,17 @@ internal sealed class BannerStrip
         if (banner != shown)
         {
             shown = banner;
+            shownCreative = null;
             Place(banner.Size, banner.Position);
             root.SetActive(true);
         }
         if (banner.Creative != shownCreative && banner.Creative is { } creative)
         {
             shownCreative = creative;
-            headline.text = creative.Headline;
-            text.text = creative.Text;
+            // A tall banner has room for two lines, a thin one for one.
+            string between = banner.Size.Height >= 80f ? "\n" : "   ·   ";
+            words.text = "<b>" + creative.Headline + "</b>" + between + creative.Text;
+            words.fontSize = banner.Size.Height >= 80f ? 28f : 22f;
             tag.text = banner.Request?.IsTest == true ? "TEST" : "AD";
         }
     }

@@ -6,6 +6,6 @@ public readonly record struct AdSize(float Width, float Height, bool FullWidth)
     /// <summary>The standard banner.</summary>
     public static readonly AdSize Banner = new(640f, 100f, false);
 
-    /// <summary>As wide as the screen, at the standard height.</summary>
-    public static readonly AdSize SmartBanner = new(0f, 100f, true);
+    /// <summary>As wide as the screen and thin: one line along an edge.</summary>
+    public static readonly AdSize SmartBanner = new(0f, 36f, true);
 }

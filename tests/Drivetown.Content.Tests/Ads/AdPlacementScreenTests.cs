@@ -115,16 +115,16 @@ public class AdPlacementScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_shows_a_standard_banner_at_the_top_and_drops_it_when_the_menu_closes()
+    public void The_menu_shows_the_wrapper_s_banner_and_hides_it_when_the_menu_closes()
     {
         world.Scenes.LoadScene("MainMenu");
         RunFor(1.5);
         var banner = Assert.Single(service.Banners, b => b.IsVisible);
-        Assert.Equal((AdSize.Banner, AdPosition.Top), (banner.Size, banner.Position));
+        Assert.Equal((AdSize.SmartBanner, new AdsSettings().BannerPosition), (banner.Size, banner.Position));
 
         world.Scenes.LoadScene("preview-complete");
         RunFor(0.5);
-        Assert.True(banner.IsDestroyed);
-        Assert.DoesNotContain(service.Banners, b => b.IsVisible);
+        Assert.False(banner.IsVisible);
+        Assert.True(banner.IsLoaded);
     }
 }
