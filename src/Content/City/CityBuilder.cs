@@ -56,6 +56,7 @@ public sealed class CityBuilder
     private void BuildAll()
     {
         BuildGround();
+        BuildRoads();
         BuildMarkings();
         float half = Grid.RoadWidth * 0.5f;
         for (int i = 0; i + 1 < Grid.xStreets.Length; i++)
@@ -106,6 +107,46 @@ public sealed class CityBuilder
         var min = new Vector3(Grid.MinX - half, Grid.roadHeight - 0.01f, Grid.MinZ - half);
         var max = new Vector3(Grid.MaxX + half, Grid.roadHeight, Grid.MaxZ + half);
         Visual(ground.Transform, "Asphalt", (min + max) * 0.5f, max - min, CityPalette.Asphalt);
+    }
+
+    // Each street between two intersections, and each intersection, is a slab of its own flush with
+    // the floor, on the road layer, carrying its speed limit; the old town's are paved in setts.
+    private void BuildRoads()
+    {
+        CityLayers.EnsureNamed();
+        var roads = world.CreateObject("Roads", city.Root.Transform).Transform;
+        float width = Grid.RoadWidth, half = width * 0.5f;
+        var limits = plan.limits;
+        var edges = city.Graph.Edges;
+        for (int k = 0; k < edges.Count; k += 2)
+        {
+            var e = edges[k];
+            float length = e.Length - width;
+            if (length <= 0f) continue;
+            bool alongX = MathF.Abs(e.Direction.X) > 0.5f;
+            var size = alongX ? new Vector3(length, RoadThickness, width) : new Vector3(width, RoadThickness, length);
+            int limit = limits.Of(e, Grid);
+            RoadPiece(roads, $"Street {e.From.Id}-{e.To.Id}", e.CentrePoint(half + length * 0.5f), size, limit);
+        }
+        foreach (var node in city.Graph.Nodes)
+            RoadPiece(roads, $"Intersection {node.Id}", node.Position, new Vector3(width, RoadThickness, width), limits.At(node, Grid));
+    }
+
+    private const float RoadThickness = 0.5f;
+    private const float SettsHeight = 0.012f;
+
+    private void RoadPiece(Transform parent, string name, Vector3 middle, Vector3 size, int limit)
+    {
+        var piece = world.CreateObject(name, parent);
+        piece.Layer = CityLayers.Road;
+        piece.Transform.Position = middle with { Y = Grid.roadHeight - RoadThickness * 0.5f };
+        piece.AddComponent<BoxCollider>().size = size;
+        piece.AddComponent<SpeedLimitArea>().speedLimit = limit;
+        if (limit == plan.limits.oldTownLimit)
+        {
+            var top = middle with { Y = Grid.roadHeight + SettsHeight * 0.5f };
+            Visual(Cell(top, MathF.Max(size.X, size.Z) * 0.5f), "Setts", top, size with { Y = SettsHeight }, CityPalette.Setts);
+        }
     }
 
     // Per street between two intersections: the yellow centre line, dashed lines between the lanes
@@ -181,7 +222,20 @@ public sealed class CityBuilder
             lamp.AddComponent<MeshFilter>().mesh = LampMesh;
             lamp.AddComponent<MeshRenderer>().sharedMaterials = [CityPalette.LampPost, CityPalette.LampGlow];
             Collider("Lamp post", foot + new Vector3(0f, 3f, 0f), new Vector3(0.2f, 6f, 0.2f));
+            if (plan.lampsLit) LampLight(lamp.Transform);
         }
+    }
+
+    /// <summary>Brightness of a lit lamp's glow at a metre; a lamp 10 m off glows about half as bright.</summary>
+    public const float LampFlareSize = 1.6f;
+
+    private void LampLight(Transform lamp)
+    {
+        var light = world.CreateObject("Lamp light", lamp);
+        light.Transform.LocalPosition = new Vector3(0f, 5.78f, 0.9f);
+        var flare = light.AddComponent<LensFlare>();
+        flare.color = new Color(1f, 0.86f, 0.6f);
+        light.AddComponent<FixedFlare>().size = LampFlareSize;
     }
 
     private static readonly Mesh LampMesh = new("Street lamp",

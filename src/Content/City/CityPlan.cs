@@ -1,3 +1,4 @@
+using System.Numerics;
 using Drivetown.Platform.Navigation;
 
 namespace Drivetown.Content.City;
@@ -27,6 +28,12 @@ public sealed class CityPlan
     /// <summary>Grass between the outer sidewalk and the barrier round the town.</summary>
     public float outskirtWidth = 40f;
 
+    /// <summary>The streets' speed limits.</summary>
+    public StreetLimits limits = new();
+
+    /// <summary>Street lamps glow (at dusk and at night).</summary>
+    public bool lampsLit;
+
     /// <summary>Stretches (from x, to x) of the grass south of town kept free of trees, for obstacle courses.</summary>
     public (float From, float To)[] southClearings = [];
 
@@ -45,5 +52,11 @@ public sealed class CityPlan
         plazaBlockZ = 3,
         seed = 7,
         southClearings = [(-262f, 262f)],
+        limits = new StreetLimits
+        {
+            avenueZStreets = [-20f],
+            oldTownMin = new Vector2(-70f, 40f),
+            oldTownMax = new Vector2(70f, 160f),
+        },
     };
 }

@@ -42,6 +42,12 @@ public sealed class DrivingTown
         sun.Transform.Rotation = Rotations.FromEuler(52f, -35f, 0f);
         sun.AddComponent<Light>();
 
+        // Before the player's car, so that the car's traffic centre point finds it.
+        var traffic = world.CreateObject("Traffic").AddComponent<TrafficController>();
+        traffic.network = city.Network;
+        traffic.carTemplates = [.. TrafficCars.Templates];
+        traffic.carCount = trafficCars;
+
         var player = spawnPlayer(city);
         VehicleCamera.Create(world).GetComponent<Camera>()!.farClip = 700f;
 
@@ -53,10 +59,6 @@ public sealed class DrivingTown
         minimap.navigator = navigator;
         minimap.ShowNavigatorView();
 
-        var traffic = world.CreateObject("Traffic").AddComponent<TrafficController>();
-        traffic.network = city.Network;
-        traffic.carTemplates = [.. TrafficCars.Templates];
-        traffic.carCount = trafficCars;
         return new DrivingTown(city, player, navigator, minimap);
     }
 }

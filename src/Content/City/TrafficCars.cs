@@ -20,15 +20,22 @@ public static class TrafficCars
     ];
 
     // The saloon's measurements are the design defaults; only the name and paint differ.
-    private static Template Saloon(string name, uint paint) => VehicleTemplates.Create(new VehicleDesign
+    private static Template Saloon(string name, uint paint) => Fitted(new VehicleDesign
     {
         Name = name,
         Materials = new VehicleMaterials(name, Color.FromHex(paint)),
     });
 
-    private static Template Sports(string name, uint paint) => VehicleTemplates.Create(VehicleTemplates.SportDesign with
+    private static Template Sports(string name, uint paint) => Fitted(VehicleTemplates.SportDesign with
     {
         Name = name,
         Materials = new VehicleMaterials(name, Color.FromHex(paint), 0.8f),
+    });
+
+    private static Template Fitted(VehicleDesign design) => new(design.Name, world =>
+    {
+        var root = VehicleBuilder.Build(world, design);
+        Driving.CarFittings.FitLamps(root);
+        return root;
     });
 }

@@ -54,6 +54,7 @@ public sealed class PlayerKit
         detectAdapter.relationObject = detector;
 
         root.AddComponent<DriftCounter>().vehicle = vehicle;
+        Driving.CarFittings.FitPlayer(root);
         return root;
     }
 }

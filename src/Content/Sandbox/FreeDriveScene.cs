@@ -2,6 +2,7 @@ using System.Numerics;
 using Drivetown.Content.Authoring;
 using Drivetown.Content.City;
 using Drivetown.Engine;
+using Drivetown.Engine.Assets;
 using Drivetown.Platform.Vehicles;
 
 namespace Drivetown.Content.Sandbox;
@@ -17,9 +18,12 @@ public static class FreeDriveScene
     /// <summary>Where the minimap points at first: the far north-east of town.</summary>
     public static readonly Vector3 FirstTarget = new(175f, 0f, 160f);
 
+    /// <summary>The saloon with what every player's car carries (the speed-limit detector and the rest).</summary>
+    private static readonly Template PlayerCar = new Missions.PlayerKit().Car(VehicleTemplates.SedanDesign);
+
     public static void Build(World world)
     {
-        var town = DrivingTown.Build(world, VehicleTemplates.Sedan, trafficCars: 14);
+        var town = DrivingTown.Build(world, PlayerCar, trafficCars: 14);
         town.Navigator.SetTargetPoint(FirstTarget);
 
         BuildHud(world);
@@ -30,5 +34,6 @@ public static class FreeDriveScene
         var (root, _) = Ui.Canvas(world, "Driving hud", sortOrder: 0);
         Ui.Stretch(root);
         Screens.SpeedometerPanel.Build(root.Transform);
+        Driving.DrivingControls.Build(root.Transform);
     }
 }

@@ -17,6 +17,7 @@ public static class HudScreen
         MoneyWidgets.Counter(root.Transform, Ui.TopRight, new Vector2(-32f, 28f));
         SpeedometerPanel.Build(root.Transform);
         TargetArrow.Build(root.Transform);
+        Driving.DrivingControls.Build(root.Transform);
         // A faint strip under the key names keeps them readable over bright pavement.
         var keys = Ui.Box(root.Transform, "Keys", Ui.BottomCentre, new Vector2(0f, -18f), new Vector2(680f, 40f), Theme.Backdrop.WithAlpha(0.4f));
         keys.raycastTarget = false;

@@ -44,7 +44,7 @@ public static class VehicleBuilder
 
         var meshes = d.Meshes;
         Renderer(world, BodyName, root.Transform, meshes.Body, [m.Paint, m.Glass, m.Trim, m.Lamp, m.TailLamp]);
-        Renderer(world, InteriorName, root.Transform, meshes.Interior, [m.Interior, m.Trim]);
+        Renderer(world, InteriorName, root.Transform, meshes.Interior, [m.Interior, m.Trim, m.Paint]);
 
         var wheelGroup = world.CreateObject(WheelsName, root.Transform);
         AddWheel(world, wheelGroup.Transform, d, WheelPlacement.FrontLeft);

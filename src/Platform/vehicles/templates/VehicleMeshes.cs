@@ -22,6 +22,7 @@ public sealed class VehicleMeshes
     public const int RimSlot = 1;
     public const int InteriorSlot = 0;
     public const int InteriorTrimSlot = 1;
+    public const int InteriorPaintSlot = 2;
 
     private static readonly Quaternion AxleAlongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
     private static readonly Quaternion FacingDriver = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f - 0.35f);
@@ -80,8 +81,21 @@ public sealed class VehicleMeshes
         var eye = d.DriverEye;
         float floor = d.BodyClearance + d.BodySize.Y;
         float front = -d.CabinSetBack + d.CabinSize.Z * 0.5f;
+        float roof = floor + d.CabinSize.Y;
+        float back = -d.CabinSetBack - d.CabinSize.Z * 0.5f;
+        float side = d.CabinSize.X * 0.5f - 0.04f;
+        float bonnet = d.BodySize.Z * 0.5f - front;
         // The dashboard stays below the driver's line of sight; the wheel sits in front of the eyes, lower.
+        // Round them, seen only from the driver's seat: the bonnet ahead, the pillars, the roof's rim
+        // and the sills, so the view from inside is framed like a car's.
         return new Mesh($"{d.Name} Interior",
+            Mesh.Part(Primitive.Box, new Vector3(0f, floor - 0.03f, front + bonnet * 0.5f), new Vector3(d.BodySize.X, 0.06f, bonnet), materialIndex: InteriorPaintSlot),
+            Mesh.Part(Primitive.Box, new Vector3(side, floor + d.CabinSize.Y * 0.5f, front - 0.05f), new Vector3(0.08f, d.CabinSize.Y, 0.1f), materialIndex: InteriorPaintSlot),
+            Mesh.Part(Primitive.Box, new Vector3(-side, floor + d.CabinSize.Y * 0.5f, front - 0.05f), new Vector3(0.08f, d.CabinSize.Y, 0.1f), materialIndex: InteriorPaintSlot),
+            Mesh.Part(Primitive.Box, new Vector3(0f, roof - 0.03f, front - 0.12f), new Vector3(d.CabinSize.X, 0.06f, 0.24f), materialIndex: InteriorPaintSlot),
+            Mesh.Part(Primitive.Box, new Vector3(0f, roof - 0.02f, (front + back) * 0.5f), new Vector3(d.CabinSize.X, 0.04f, front - back), materialIndex: InteriorSlot),
+            Mesh.Part(Primitive.Box, new Vector3(side, floor + 0.06f, (front + back) * 0.5f), new Vector3(0.08f, 0.12f, front - back), materialIndex: InteriorPaintSlot),
+            Mesh.Part(Primitive.Box, new Vector3(-side, floor + 0.06f, (front + back) * 0.5f), new Vector3(0.08f, 0.12f, front - back), materialIndex: InteriorPaintSlot),
             Mesh.Part(Primitive.Box, new Vector3(0f, floor, front - 0.2f), new Vector3(d.CabinSize.X - 0.1f, 0.14f, 0.3f), materialIndex: InteriorSlot),
             Mesh.Part(Primitive.Cylinder, new Vector3(eye.X, eye.Y - 0.3f, eye.Z + 0.42f), new Vector3(0.36f, 0.04f, 0.36f), FacingDriver, InteriorTrimSlot),
             Mesh.Part(Primitive.Box, new Vector3(eye.X, floor - 0.1f, eye.Z - 0.1f), new Vector3(0.5f, 0.16f, 0.5f), materialIndex: InteriorSlot),
