@@ -38,9 +38,15 @@ public static class CarFittings
         car.AddComponent<SpeedLimitLog>();
         car.AddComponent<TrafficCenterPoint>();
 
+        // From the driver's seat the body's roof and the front tyres would fill the view; the wheels
+        // themselves keep driving, only their tyres are hidden.
         var parts = car.AddComponent<VehicleBodyObjects>();
         if (car.Transform.Find(VehicleBuilder.InteriorName) is { } interior) parts.interiorObjects = [interior.SceneObject];
-        if (car.Transform.Find(VehicleBuilder.BodyName) is { } body) parts.exteriorObjects = [body.SceneObject];
+        var outside = new List<SceneObject>();
+        if (car.Transform.Find(VehicleBuilder.BodyName) is { } body) outside.Add(body.SceneObject);
+        foreach (var wheel in car.GetComponentsInChildren<VehicleWheel>(includeInactive: true))
+            if (wheel.visual is { } tyre) outside.Add(tyre.SceneObject);
+        parts.exteriorObjects = [.. outside];
     }
 
     private static void FitLamps(SceneObject[] lamps)

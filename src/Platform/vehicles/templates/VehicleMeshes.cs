@@ -90,10 +90,9 @@ public sealed class VehicleMeshes
         // and the sills, so the view from inside is framed like a car's.
         return new Mesh($"{d.Name} Interior",
             Mesh.Part(Primitive.Box, new Vector3(0f, floor - 0.03f, front + bonnet * 0.5f), new Vector3(d.BodySize.X, 0.06f, bonnet), materialIndex: InteriorPaintSlot),
-            Mesh.Part(Primitive.Box, new Vector3(side, floor + d.CabinSize.Y * 0.5f, front - 0.05f), new Vector3(0.08f, d.CabinSize.Y, 0.1f), materialIndex: InteriorPaintSlot),
-            Mesh.Part(Primitive.Box, new Vector3(-side, floor + d.CabinSize.Y * 0.5f, front - 0.05f), new Vector3(0.08f, d.CabinSize.Y, 0.1f), materialIndex: InteriorPaintSlot),
-            Mesh.Part(Primitive.Box, new Vector3(0f, roof - 0.03f, front - 0.12f), new Vector3(d.CabinSize.X, 0.06f, 0.24f), materialIndex: InteriorPaintSlot),
-            Mesh.Part(Primitive.Box, new Vector3(0f, roof - 0.02f, (front + back) * 0.5f), new Vector3(d.CabinSize.X, 0.04f, front - back), materialIndex: InteriorSlot),
+            Mesh.Part(Primitive.Box, new Vector3(side, floor + d.CabinSize.Y * 0.5f, front - 0.05f), new Vector3(0.06f, d.CabinSize.Y, 0.08f), materialIndex: InteriorPaintSlot),
+            Mesh.Part(Primitive.Box, new Vector3(-side, floor + d.CabinSize.Y * 0.5f, front - 0.05f), new Vector3(0.06f, d.CabinSize.Y, 0.08f), materialIndex: InteriorPaintSlot),
+            Mesh.Part(Primitive.Box, new Vector3(0f, roof - 0.03f, front - 0.08f), new Vector3(d.CabinSize.X, 0.06f, 0.16f), materialIndex: InteriorPaintSlot),
             Mesh.Part(Primitive.Box, new Vector3(side, floor + 0.06f, (front + back) * 0.5f), new Vector3(0.08f, 0.12f, front - back), materialIndex: InteriorPaintSlot),
             Mesh.Part(Primitive.Box, new Vector3(-side, floor + 0.06f, (front + back) * 0.5f), new Vector3(0.08f, 0.12f, front - back), materialIndex: InteriorPaintSlot),
             Mesh.Part(Primitive.Box, new Vector3(0f, floor, front - 0.2f), new Vector3(d.CabinSize.X - 0.1f, 0.14f, 0.3f), materialIndex: InteriorSlot),
