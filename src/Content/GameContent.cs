@@ -28,6 +28,7 @@ public static class GameContent
         world.Scenes.Register(GameScene.Name, w => GameScene.Build(w, assets));
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         world.Scenes.Register(FreeDriveScene.Name, FreeDriveScene.Build);
+        world.Scenes.Register(FreeDriveScene.DuskName, FreeDriveScene.BuildDusk);
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         PreviewScenes.Register(world, assets);
         return assets;

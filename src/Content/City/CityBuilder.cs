@@ -226,8 +226,8 @@ public sealed class CityBuilder
         }
     }
 
-    /// <summary>Brightness of a lit lamp's glow at a metre; a lamp 10 m off glows about half as bright.</summary>
-    public const float LampFlareSize = 1.6f;
+    /// <summary>Brightness of a lit lamp's glow at a metre: full at 16 m, half at 64 m.</summary>
+    public const float LampFlareSize = 4f;
 
     private void LampLight(Transform lamp)
     {

@@ -30,17 +30,33 @@ public sealed class DrivingTown
 
     public Minimap Minimap { get; }
 
-    public static DrivingTown Build(World world, Template car, int trafficCars)
-        => Build(world, city => VehicleRegistry.Of(world).SpawnPlayerVehicle(car, city.StartPosition, city.StartRotation), trafficCars);
+    public static DrivingTown Build(World world, Template car, int trafficCars, bool dusk = false)
+        => Build(world, city => VehicleRegistry.Of(world).SpawnPlayerVehicle(car, city.StartPosition, city.StartRotation), trafficCars, dusk);
 
-    /// <summary>The town with the player's car put at the start by <paramref name="spawnPlayer"/>.</summary>
-    public static DrivingTown Build(World world, Func<City, Vehicle> spawnPlayer, int trafficCars)
+    /// <summary>
+    /// The town with the player's car put at the start by <paramref name="spawnPlayer"/>: by day, or
+    /// at dusk with the street lamps and the car's headlights on.
+    /// </summary>
+    public static DrivingTown Build(World world, Func<City, Vehicle> spawnPlayer, int trafficCars, bool dusk = false)
     {
-        var city = CityBuilder.Build(world, CityPlan.Drivetown());
+        var plan = CityPlan.Drivetown();
+        plan.lampsLit = dusk;
+        var city = CityBuilder.Build(world, plan);
 
         var sun = world.CreateObject("Sun");
-        sun.Transform.Rotation = Rotations.FromEuler(52f, -35f, 0f);
-        sun.AddComponent<Light>();
+        var light = sun.AddComponent<Light>();
+        if (dusk)
+        {
+            // Low in the west, orange, with a deep blue sky lighting the shadows.
+            sun.Transform.Rotation = Rotations.FromEuler(7f, 80f, 0f);
+            light.color = new Color(1f, 0.62f, 0.38f);
+            light.intensity = 0.55f;
+            light.ambient = new Color(0.2f, 0.22f, 0.34f);
+        }
+        else
+        {
+            sun.Transform.Rotation = Rotations.FromEuler(52f, -35f, 0f);
+        }
 
         // Before the player's car, so that the car's traffic centre point finds it.
         var traffic = world.CreateObject("Traffic").AddComponent<TrafficController>();
@@ -49,7 +65,13 @@ public sealed class DrivingTown
         traffic.carCount = trafficCars;
 
         var player = spawnPlayer(city);
-        VehicleCamera.Create(world).GetComponent<Camera>()!.farClip = 700f;
+        var view = VehicleCamera.Create(world).GetComponent<Camera>()!;
+        view.farClip = 700f;
+        if (dusk)
+        {
+            view.background = new Color(0.2f, 0.2f, 0.36f);
+            player.LowBeam = true;
+        }
 
         var navigation = world.CreateObject("Navigation");
         var navigator = navigation.AddComponent<RouteNavigator>();

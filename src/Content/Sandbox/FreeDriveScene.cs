@@ -21,9 +21,16 @@ public static class FreeDriveScene
     /// <summary>The saloon with what every player's car carries (the speed-limit detector and the rest).</summary>
     private static readonly Template PlayerCar = new Missions.PlayerKit().Car(VehicleTemplates.SedanDesign);
 
-    public static void Build(World world)
+    /// <summary>The same drive at dusk, the street lamps lit.</summary>
+    public const string DuskName = "sandbox-dusk";
+
+    public static void Build(World world) => Build(world, dusk: false);
+
+    public static void BuildDusk(World world) => Build(world, dusk: true);
+
+    private static void Build(World world, bool dusk)
     {
-        var town = DrivingTown.Build(world, PlayerCar, trafficCars: 14);
+        var town = DrivingTown.Build(world, PlayerCar, trafficCars: 14, dusk);
         town.Navigator.SetTargetPoint(FirstTarget);
 
         BuildHud(world);
