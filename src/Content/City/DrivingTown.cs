@@ -80,6 +80,7 @@ public sealed class DrivingTown
         var minimap = navigation.AddComponent<Minimap>();
         minimap.navigator = navigator;
         minimap.ShowNavigatorView();
+        Driving.NavigationArrow.Build(world, navigator);
 
         return new DrivingTown(city, player, navigator, minimap);
     }
