@@ -43,6 +43,19 @@ public class AutopilotOptionTests
     }
 
     [Fact]
+    public void A_drive_north_through_the_old_town_to_the_ring_road_logs_each_change_of_limit()
+    {
+        using var data = new TempFolder();
+
+        var run = GameProcess.Run(["--headless", "--scene", "sandbox", "--seed", "1", "--data-dir", data.Path, "--autopilot-target", "-140,210"]);
+
+        Assert.Equal(0, run.ExitCode);
+        var limits = run.OutputLines.Where(l => l.StartsWith("speed limit: ", StringComparison.Ordinal))
+            .Select(l => l["speed limit: ".Length..l.IndexOf(" at ", StringComparison.Ordinal)]).ToList();
+        Assert.Equal(["50 km/h", "30 km/h", "50 km/h", "70 km/h"], limits);
+    }
+
+    [Fact]
     public void When_the_frame_limit_comes_first_it_reports_not_arrived_and_exits_1()
     {
         using var data = new TempFolder();
