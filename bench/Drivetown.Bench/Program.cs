@@ -7,6 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frame-budget") return FrameBudget.Run(args.AsSpan(1));
+        if (args.Length > 0 && args[0] == "upgrade-drive") return Garage.UpgradeDriveProbe.Run(args.AsSpan(1));
         if (args.Length > 0 && args[0] == "mission-city") return Missions.MissionCityBudget.Run(args.AsSpan(1));
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

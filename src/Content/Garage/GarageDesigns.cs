@@ -29,7 +29,8 @@ public static class GarageDesigns
         Damper = 2100f,
         DriveType = DriveType.FrontWheels,
         MaxSpeed = 160f,
-        MaxTorque = 1700f,
+        // Below what the front tyres can put down, so more torque is felt all the way.
+        MaxTorque = 1300f,
         MaxSteerAngle = 38f,
         SteerSpeed = 170f,
         AntiRoll = 8000f,
@@ -73,6 +74,8 @@ public static class GarageDesigns
     public static VehicleDesign Roadster() => VehicleTemplates.SportDesign with
     {
         Name = "Roadster",
+        // Less than the traffic's sports car, whose rear tyres spin at any torque above this.
+        MaxTorque = 2400f,
         Materials = new VehicleMaterials("Roadster", Color.FromHex(0x2a62c9), 0.8f),
     };
 
