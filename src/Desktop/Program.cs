@@ -158,14 +158,14 @@ internal static class Program
 
     private static int RunWindow(World world, GameOptions options, RunWatch watch, StopSignal stop)
     {
-        using var window = RaylibWindow.Open();
+        using var window = RaylibWindow.Open(Drivetown.Engine.Rendering.GraphicsSettings.Multisampling(world.Settings));
         if (window is null)
         {
             Log.Error("could not open a window; run with --headless to play without one");
             return ExitCodes.Failure;
         }
 
-        using var surface = new WindowSurface(window, options.ScreenshotPath);
+        using var surface = new WindowSurface(window, options.ScreenshotPath, watch.Window);
         var host = new GameHost(world, surface, options.FrameLimit, () => stop.Requested || watch.StopRequested, new InputScript(options.Script), watch.Observers);
         host.Run();
         Log.Info($"Stopped after {host.FramesRun} frames: {surface.Stats.Summary()}.");

@@ -19,17 +19,21 @@ internal sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>Opens the window, or returns null when the system refuses one.</summary>
-    public static RaylibWindow? Open()
+    /// <param name="multisampling">Ask the driver for 4× multisampling (several cores on a software rasterizer).</param>
+    public static RaylibWindow? Open(bool multisampling = false)
     {
         // Raylib's info lines would drown the game's log; its warnings and errors still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (multisampling) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Caption);
         if (!Raylib.IsWindowReady()) return null;
 
         Raylib.SetWindowMinSize(640, 360);
         // Escape belongs to the game (menus, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        // The display's own rate where it tells one; a virtual screen tells none.
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
         return new RaylibWindow { open = true };

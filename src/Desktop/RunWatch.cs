@@ -17,11 +17,12 @@ internal sealed class RunWatch
     private readonly MissionRun? mission;
     private readonly StepStats? stats;
 
-    private RunWatch(AutopilotRun? autopilot, MissionRun? mission, StepStats? stats)
+    private RunWatch(AutopilotRun? autopilot, MissionRun? mission, StepStats? stats, WindowStats? window)
     {
         this.autopilot = autopilot;
         this.mission = mission;
         this.stats = stats;
+        Window = window;
         // The timer first: it sits nearest the step and times nothing of the others.
         var observers = new List<IStepObserver>();
         if (stats is not null) observers.Add(stats);
@@ -30,6 +31,9 @@ internal sealed class RunWatch
     }
 
     public IReadOnlyList<IStepObserver> Observers { get; }
+
+    /// <summary>The window's costs, when a window run was asked for its stats.</summary>
+    public WindowStats? Window { get; }
 
     public bool StopRequested => autopilot?.Done == true || mission?.Done == true;
 
@@ -40,11 +44,16 @@ internal sealed class RunWatch
         var autopilot = options.AutopilotTarget is { } target ? AutopilotRun.Start(world, target) : null;
         var mission = clock is not null && options.MissionAutopilot ? MissionRun.Start(world, assets, clock) : null;
         StepStats? stats = null;
-        // A mission's frames count while it is played, not the result screen that ends it.
-        if (options.Stats) stats = clock is { } missionClock
-            ? new StepStats(() => missionClock.HasStarted, () => ResultScreens.AnyUp(world))
-            : new StepStats(static () => true);
-        return new RunWatch(autopilot, mission, stats);
+        WindowStats? window = null;
+        if (options.Stats)
+        {
+            // A mission's frames count while it is played, not the result screen that ends it.
+            Func<bool> counting = clock is { } missionClock ? () => missionClock.HasStarted : static () => true;
+            Func<bool>? over = clock is null ? null : () => ResultScreens.AnyUp(world);
+            stats = new StepStats(counting, over);
+            if (!options.Headless) window = new WindowStats(counting, over);
+        }
+        return new RunWatch(autopilot, mission, stats, window);
     }
 
     /// <summary>Prints the result lines of a run that went through and returns the process's exit code.</summary>
@@ -55,6 +64,7 @@ internal sealed class RunWatch
         if (autopilot is not null) code = autopilot.Report();
         if (mission is not null) code = mission.Report();
         if (stats is not null) Console.Out.WriteLine(stats.Line());
+        if (Window is not null) Console.Out.WriteLine(Window.Line());
         return code;
     }
 }

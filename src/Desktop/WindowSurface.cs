@@ -3,10 +3,12 @@ using Drivetown.Desktop.Audio;
 using Drivetown.Desktop.Interface;
 using Drivetown.Desktop.Overlay;
 using Drivetown.Desktop.Scene;
+using Drivetown.Desktop.Stats;
 using Drivetown.Desktop.Typography;
 using Drivetown.Engine;
 using Drivetown.Engine.Audio;
 using Drivetown.Engine.Input;
+using Drivetown.Engine.Rendering;
 using Raylib_cs;
 
 namespace Drivetown.Desktop;
@@ -30,12 +32,14 @@ internal sealed class WindowSurface : IFrameSurface, IDisposable
     private readonly RaylibSoundDevice? soundDevice;
     private readonly AudioBackend? audio;
     private readonly string? screenshotPath;
+    private readonly WindowStats? windowStats;
     private long frameStarted;
 
-    public WindowSurface(RaylibWindow window, string? screenshotPath)
+    public WindowSurface(RaylibWindow window, string? screenshotPath, WindowStats? windowStats = null)
     {
         this.window = window;
         this.screenshotPath = screenshotPath;
+        this.windowStats = windowStats;
         var painter = new TextPainter(fonts);
         var measure = new FontMeasure(fonts);
         scene = new SceneRenderer(painter, measure);
@@ -70,18 +74,22 @@ internal sealed class WindowSurface : IFrameSurface, IDisposable
     {
         if (world.Input.Keyboard.WentDown(OverlayKey)) overlay.Toggle();
 
+        long drawStarted = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
+        scene.SmoothEdges = GraphicsSettings.EdgeFilter(world.Settings);
         scene.Draw(world);
         minimaps.Draw(world);
         ui.Draw(world);
         saveNotice.Draw(world.Settings.SaveProblem, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         overlay.Draw(Stats);
         if (isLastFrame && screenshotPath is not null) ScreenshotSaved = ScreenCapture.Save(screenshotPath);
-        double busy = Stopwatch.GetElapsedTime(frameStarted).TotalSeconds;
+        long drawn = Stopwatch.GetTimestamp();
+        double busy = Stopwatch.GetElapsedTime(frameStarted, drawn).TotalSeconds;
         Raylib.EndDrawing();
 
         audio?.Update(AudioSystem.Of(world).Voices);
         Stats.Record(Raylib.GetFrameTime(), busy);
+        windowStats?.Record(Raylib.GetFrameTime(), busy, Stopwatch.GetElapsedTime(drawStarted, drawn).TotalSeconds, scene.DrawCalls);
     }
 
     public void Dispose()

@@ -11,7 +11,10 @@ namespace Drivetown.Content.City;
 /// Builds a town from a plan: paved streets with lane markings, raised blocks of sidewalk with
 /// buildings or parks on them, an open plaza with a ramp and cones, grass and a barrier round it
 /// all. Everything solid gets a static collider; each block is one slab, so physics stays cheap.
-/// What is drawn is grouped in cells that <see cref="CityCulling"/> switches off out of view.
+/// What is drawn is grouped in cells that <see cref="CityCulling"/> switches off out of view; the
+/// small things of a cell (lane marks, windows, lamps, trees) sit in a group of their own that goes
+/// sooner. Each cell, each such group and the ground are static batches, merged into a few meshes
+/// when drawn.
 /// </summary>
 public sealed class CityBuilder
 {
@@ -29,6 +32,8 @@ public sealed class CityBuilder
     private readonly Transform visuals;
     private readonly CityCulling culling;
     private readonly Dictionary<(int, int), (Transform Root, int Index)> cells = new();
+    private readonly Dictionary<int, (Transform Group, int Index)> detailGroups = new();
+    private Transform unculled = null!;
 
     private CityBuilder(World world, CityPlan plan)
     {
@@ -97,6 +102,8 @@ public sealed class CityBuilder
     {
         float half = Grid.RoadWidth * 0.5f;
         var ground = world.CreateObject("Ground", city.Root.Transform);
+        ground.AddComponent<StaticBatch>();
+        unculled = ground.Transform;
         float extent = MathF.Max(MathF.Max(-Grid.MinX, Grid.MaxX), MathF.Max(-Grid.MinZ, Grid.MaxZ)) + plan.outskirtWidth + 400f;
         Visual(ground.Transform, "Grass", new Vector3(0f, Grid.roadHeight - 0.03f, 0f), new Vector3(extent * 2f, 0.02f, extent * 2f), CityPalette.Grass);
         // One solid floor under everything, its top at street level.
@@ -437,6 +444,7 @@ public sealed class CityBuilder
         if (!cells.TryGetValue(key, out var cell))
         {
             var root = world.CreateObject($"Cell {key.Item1},{key.Item2}", visuals);
+            root.AddComponent<StaticBatch>();
             var centre = new Vector3((key.Item1 + 0.5f) * CellSize, 10f, (key.Item2 + 0.5f) * CellSize);
             culling.Add(root, centre, CellSize * 0.75f);
             cell = (root.Transform, culling.CellCount - 1);
@@ -446,13 +454,20 @@ public sealed class CityBuilder
         return cell;
     }
 
-    /// <summary>A small drawn object in its cell, hidden sooner than the cell itself.</summary>
+    /// <summary>A small drawn object in its cell's group of details, hidden sooner than the cell itself.</summary>
     private SceneObject Detail(string name, Vector3 at, float radius)
     {
         var (cell, index) = CellOf(at, radius);
-        var obj = world.CreateObject(name, cell);
+        if (!detailGroups.TryGetValue(index, out var group))
+        {
+            var details = world.CreateObject("Details", cell);
+            details.AddComponent<StaticBatch>();
+            group = (details.Transform, culling.AddDetail(details, index));
+            detailGroups[index] = group;
+        }
+        culling.GrowDetail(group.Index, at, radius);
+        var obj = world.CreateObject(name, group.Group);
         obj.Transform.Position = at;
-        culling.AddDetail(obj, index, at, radius);
         return obj;
     }
 
@@ -475,7 +490,7 @@ public sealed class CityBuilder
 
     private void Solid(string name, Vector3 centre, Vector3 size, Material material, bool culled = true)
     {
-        Visual(culled ? Cell(centre, size.Length() * 0.5f) : city.Root.Transform, name, centre, size, material);
+        Visual(culled ? Cell(centre, size.Length() * 0.5f) : unculled, name, centre, size, material);
         Collider(name, centre, size);
     }
 }

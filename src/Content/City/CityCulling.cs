@@ -13,7 +13,7 @@ public sealed class CityCulling : Component
 {
     public float viewDistance = 340f;
 
-    /// <summary>Small things (lane dashes, windows, trees) are shown only this near.</summary>
+    /// <summary>A cell's small things (lane dashes, windows, trees) are shown only this near.</summary>
     public float detailDistance = 150f;
 
     /// <summary>Half the widest angle the camera sees across, degrees, with room for turning.</summary>
@@ -52,15 +52,27 @@ public sealed class CityCulling : Component
 
     internal void Add(SceneObject root, Vector3 centre, float radius) => cells.Add(new Cell(root, centre, radius));
 
-    /// <summary>A small object inside a cell, shown only within <see cref="detailDistance"/>.</summary>
-    internal void AddDetail(SceneObject obj, int cell, Vector3 centre, float radius) => details.Add(new Detail(obj, cell, centre, radius));
+    /// <summary>A cell's group of small objects, shown only within <see cref="detailDistance"/>; returns its index.</summary>
+    internal int AddDetail(SceneObject group, int cell)
+    {
+        details.Add(new Detail(group, cell, cells[cell].Centre, 0f));
+        return details.Count - 1;
+    }
 
     internal void Grow(int index, Vector3 centre, float radius)
     {
         var cell = cells[index];
-        float d = Vector3.Distance(cell.Centre, centre);
-        cells[index] = cell with { Radius = MathF.Max(cell.Radius, d + radius) };
+        cells[index] = cell with { Radius = Reach(cell.Centre, cell.Radius, centre, radius) };
     }
+
+    internal void GrowDetail(int index, Vector3 centre, float radius)
+    {
+        var detail = details[index];
+        details[index] = detail with { Radius = Reach(detail.Centre, detail.Radius, centre, radius) };
+    }
+
+    private static float Reach(Vector3 centre, float radius, Vector3 other, float otherRadius) =>
+        MathF.Max(radius, Vector3.Distance(centre, other) + otherRadius);
 
     protected override void OnLateUpdate()
     {

@@ -8,23 +8,52 @@ namespace Drivetown.Desktop.Scene;
 /// enough to tell the faces of a box apart and to give the town some depth. Smooth surfaces get a
 /// sun highlight and a touch of sky reflected at grazing angles; see-through ones grow more opaque
 /// where they reflect, as glass does. Emission is added on top, so a lamp glows in the shade.
+/// The same lighting comes in three programs that differ only in where a vertex finds its place and
+/// surface: one mesh at a time with the surface in uniforms, many copies of a mesh in one draw call
+/// (<see cref="Instanced"/>), and merged meshes already in world space that carry their surfaces in
+/// their vertices (<see cref="Baked"/>).
 /// </summary>
-internal sealed class LitShader : IDisposable
+internal sealed unsafe class LitShader : IDisposable
 {
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        #ifdef BAKED
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        #endif
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform float smoothness;
+        uniform vec3 emission;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec4 fragSurface;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+        #ifdef INSTANCED
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            fragPosition = world.xyz;
+        #ifdef BAKED
+            // Emission in rgb, smoothness in a.
+            fragColor = vertexColor;
+            fragSurface = vertexTangent;
+        #else
+            fragColor = vec4(1.0);
+            fragSurface = vec4(emission, smoothness);
+        #endif
         }
         """;
 
@@ -32,6 +61,8 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec4 fragSurface;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -39,19 +70,18 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
-        uniform float smoothness;
-        uniform vec3 emission;
         out vec4 finalColor;
         void main()
         {
+            vec4 base = colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPosition - fragPosition);
             float facing = dot(n, sunDirection);
             float sun = max(facing, 0.0);
             vec3 ambient = ambientColor * mix(0.8, 1.15, n.y * 0.5 + 0.5);
-            vec3 lit = colDiffuse.rgb * (ambient + sun * sunColor);
+            vec3 lit = base.rgb * (ambient + sun * sunColor);
 
-            float gloss = clamp(smoothness, 0.0, 1.0);
+            float gloss = clamp(fragSurface.a, 0.0, 1.0);
             float shininess = exp2(1.0 + gloss * 10.0);
             vec3 h = normalize(sunDirection + v);
             float highlight = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 8.0 * gloss * gloss * step(0.0, facing);
@@ -59,9 +89,9 @@ internal sealed class LitShader : IDisposable
             vec3 r = reflect(-v, n);
             vec3 sky = mix(ambientColor * 0.6, fogColor, smoothstep(-0.15, 0.35, r.y));
             float mirror = gloss * gloss * (0.04 + 0.96 * fresnel) * 0.8;
-            lit = mix(lit, sky, mirror) + highlight * sunColor + emission;
+            lit = mix(lit, sky, mirror) + highlight * sunColor + fragSurface.rgb;
 
-            float alpha = colDiffuse.a;
+            float alpha = base.a;
             alpha = alpha + (1.0 - alpha) * clamp(mirror + highlight, 0.0, 1.0);
 
             float d = length(viewPosition - fragPosition) * fogDensity;
@@ -70,66 +100,109 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int sunDirectionLocation;
-    private readonly int sunColorLocation;
-    private readonly int ambientLocation;
-    private readonly int viewLocation;
-    private readonly int fogColorLocation;
-    private readonly int fogDensityLocation;
-    private readonly int smoothnessLocation;
-    private readonly int emissionLocation;
-    private float lastSmoothness = float.NaN;
-    private Vector3 lastEmission = new(float.NaN);
+    private readonly Program[] programs;
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        IsCustom = Shader.Id != Rlgl.GetShaderIdDefault();
-        sunDirectionLocation = Raylib.GetShaderLocation(Shader, "sunDirection");
-        sunColorLocation = Raylib.GetShaderLocation(Shader, "sunColor");
-        ambientLocation = Raylib.GetShaderLocation(Shader, "ambientColor");
-        viewLocation = Raylib.GetShaderLocation(Shader, "viewPosition");
-        fogColorLocation = Raylib.GetShaderLocation(Shader, "fogColor");
-        fogDensityLocation = Raylib.GetShaderLocation(Shader, "fogDensity");
-        smoothnessLocation = Raylib.GetShaderLocation(Shader, "smoothness");
-        emissionLocation = Raylib.GetShaderLocation(Shader, "emission");
+        Single = new Program("");
+        Instanced = new Program("#define INSTANCED\n");
+        Baked = new Program("#define BAKED\n");
+        programs = [Single, Instanced, Baked];
+        if (Instanced.IsCustom)
+        {
+            // Raylib hands each copy's matrix to the attribute it finds at the model-matrix slot.
+            Instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Instanced.Shader, "instanceTransform");
+        }
     }
 
-    public Shader Shader { get; }
+    /// <summary>One mesh per draw call, its surface set by <see cref="Program.SetSurface"/>.</summary>
+    public Program Single { get; }
+
+    /// <summary>Copies of one mesh with one surface, each with its own matrix.</summary>
+    public Program Instanced { get; }
+
+    /// <summary>Merged meshes in world space whose vertices carry colour (colours), emission and smoothness (tangents).</summary>
+    public Program Baked { get; }
 
     /// <summary>False when compiling failed and Raylib handed back its flat default shader.</summary>
-    public bool IsCustom { get; }
+    public bool IsCustom => Single.IsCustom;
+
+    /// <summary>Whether many copies can be drawn in one call; without it each is drawn on its own.</summary>
+    public bool CanInstance => Instanced.IsCustom;
 
     /// <summary>Directions and positions in Raylib space; <paramref name="towardSun"/> points at the light.</summary>
     public void SetFrame(Vector3 towardSun, Vector3 sunColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, float fogDensity)
     {
-        if (!IsCustom) return;
-        Raylib.SetShaderValue(Shader, sunDirectionLocation, Vector3.Normalize(towardSun), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, sunColorLocation, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientLocation, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, viewLocation, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogColorLocation, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogDensityLocation, fogDensity, ShaderUniformDataType.Float);
-    }
-
-    /// <summary>The surface of the next mesh drawn; unchanged values are not sent again.</summary>
-    public void SetSurface(float smoothness, Vector3 emission)
-    {
-        if (!IsCustom) return;
-        if (smoothness != lastSmoothness)
-        {
-            Raylib.SetShaderValue(Shader, smoothnessLocation, smoothness, ShaderUniformDataType.Float);
-            lastSmoothness = smoothness;
-        }
-        if (emission != lastEmission)
-        {
-            Raylib.SetShaderValue(Shader, emissionLocation, emission, ShaderUniformDataType.Vec3);
-            lastEmission = emission;
-        }
+        foreach (var program in programs) program.SetFrame(Vector3.Normalize(towardSun), sunColor, ambient, eye, fogColor, fogDensity);
     }
 
     public void Dispose()
     {
-        if (IsCustom) Raylib.UnloadShader(Shader);
+        foreach (var program in programs) program.Dispose();
+    }
+
+    /// <summary>One compiled variant and the places of its uniforms.</summary>
+    internal sealed class Program : IDisposable
+    {
+        private readonly int sunDirectionLocation;
+        private readonly int sunColorLocation;
+        private readonly int ambientLocation;
+        private readonly int viewLocation;
+        private readonly int fogColorLocation;
+        private readonly int fogDensityLocation;
+        private readonly int smoothnessLocation;
+        private readonly int emissionLocation;
+        private float lastSmoothness = float.NaN;
+        private Vector3 lastEmission = new(float.NaN);
+
+        public Program(string defines)
+        {
+            Shader = Raylib.LoadShaderFromMemory("#version 330\n" + defines + VertexSource, FragmentSource);
+            IsCustom = Shader.Id != Rlgl.GetShaderIdDefault();
+            sunDirectionLocation = Raylib.GetShaderLocation(Shader, "sunDirection");
+            sunColorLocation = Raylib.GetShaderLocation(Shader, "sunColor");
+            ambientLocation = Raylib.GetShaderLocation(Shader, "ambientColor");
+            viewLocation = Raylib.GetShaderLocation(Shader, "viewPosition");
+            fogColorLocation = Raylib.GetShaderLocation(Shader, "fogColor");
+            fogDensityLocation = Raylib.GetShaderLocation(Shader, "fogDensity");
+            smoothnessLocation = Raylib.GetShaderLocation(Shader, "smoothness");
+            emissionLocation = Raylib.GetShaderLocation(Shader, "emission");
+        }
+
+        public Shader Shader { get; }
+
+        public bool IsCustom { get; }
+
+        public void SetFrame(Vector3 towardSun, Vector3 sunColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, float fogDensity)
+        {
+            if (!IsCustom) return;
+            Raylib.SetShaderValue(Shader, sunDirectionLocation, towardSun, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, sunColorLocation, sunColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, ambientLocation, ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, viewLocation, eye, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, fogColorLocation, fogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, fogDensityLocation, fogDensity, ShaderUniformDataType.Float);
+        }
+
+        /// <summary>The surface of the next mesh drawn; unchanged values are not sent again.</summary>
+        public void SetSurface(float smoothness, Vector3 emission)
+        {
+            if (!IsCustom) return;
+            if (smoothness != lastSmoothness)
+            {
+                Raylib.SetShaderValue(Shader, smoothnessLocation, smoothness, ShaderUniformDataType.Float);
+                lastSmoothness = smoothness;
+            }
+            if (emission != lastEmission)
+            {
+                Raylib.SetShaderValue(Shader, emissionLocation, emission, ShaderUniformDataType.Vec3);
+                lastEmission = emission;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (IsCustom) Raylib.UnloadShader(Shader);
+        }
     }
 }

@@ -7,13 +7,16 @@ using EngineCamera = Drivetown.Engine.Rendering.Camera;
 using EngineColor = Drivetown.Engine.Color;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Drivetown.Desktop.Scene;
 
 /// <summary>
 /// Draws the world through its main camera, lit by its sun: every active <see cref="ShapeRenderer"/>
 /// and <see cref="MeshRenderer"/>, then everything see-through (meshes and world text) from the
-/// farthest to the nearest, then the lens flares over it all.
+/// farthest to the nearest, then the lens flares over it all. Solid parts are sorted by mesh and
+/// surface, and the copies of one are drawn in one call; the merged meshes of static batches follow,
+/// nearest first, so that the software rasterizer can skip what they hide.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -39,20 +42,38 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly WorldTextRenderer worldText;
     private readonly LensFlareRenderer flares = new();
+    private readonly EdgeFilter edges = new();
     private readonly List<Translucent> translucent = new();
+    private readonly StaticBatches batches = new();
+    private readonly List<DrawItem> solids = new();
+    private readonly List<BatchDraw> batchDraws = new();
+    private Matrix4x4[] instances = new Matrix4x4[64];
     private RlMaterial material;
+    private RlMaterial instancedMaterial;
+    private RlMaterial bakedMaterial;
     private Vector3 eye;
 
     public SceneRenderer(TextPainter painter, ITextMeasure measure)
     {
         worldText = new WorldTextRenderer(painter, measure);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        material.Shader = shader.Single.Shader;
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        instancedMaterial.Shader = shader.Instanced.Shader;
+        bakedMaterial = Raylib.LoadMaterialDefault();
+        bakedMaterial.Shader = shader.Baked.Shader;
     }
+
+    /// <summary>Whether the scene goes to the screen through the edge filter (anti-aliasing).</summary>
+    public bool SmoothEdges { get; set; }
+
+    /// <summary>Meshes handed to the graphics driver by the last <see cref="Draw"/>, one draw call each.</summary>
+    public int DrawCalls { get; private set; }
 
     /// <summary>Clears to the camera's background and draws the scene; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
+        DrawCalls = 0;
         var camera = EngineCamera.Main(world);
         // Text textures are drawn before anything else: it switches render targets.
         worldText.Prepare(world);
@@ -61,6 +82,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(RaylibSpace.Color(NoCameraBackground));
             return;
         }
+        if (SmoothEdges) edges.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         var background = camera.background;
         Raylib.ClearBackground(RaylibSpace.Color(background));
@@ -76,15 +98,20 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
 
         translucent.Clear();
+        solids.Clear();
+        batches.Refresh(world, meshes);
         var shapes = world.Active<ShapeRenderer>();
         for (int i = 0; i < shapes.Count; i++) Submit(shapes[i]);
         var meshRenderers = world.Active<MeshRenderer>();
-        for (int i = 0; i < meshRenderers.Count; i++) Submit(meshRenderers[i]);
+        for (int i = 0; i < meshRenderers.Count; i++)
+            if (!batches.IsMerged(meshRenderers[i])) Submit(meshRenderers[i]);
+        DrawSolids();
+        DrawBatches(world);
         var texts = world.Active<TextMesh>();
         for (int i = 0; i < texts.Count; i++)
         {
             if (worldText.Find(texts[i]) is { } label)
-                translucent.Add(new Translucent(Vector3.DistanceSquared(eye, texts[i].Transform.Position), default, label));
+                translucent.Add(new Translucent(Vector3.DistanceSquared(eye, texts[i].Transform.Position), default, label, null));
         }
 
         DrawTranslucent(pose.Right, pose.Up);
@@ -93,11 +120,14 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(DefaultNear, DefaultFar);
 
         flares.Draw(world, view, pose, far);
+        edges.End();
     }
 
     public void Dispose()
     {
         flares.Dispose();
+        edges.Dispose();
+        batches.Dispose();
         worldText.Dispose();
         shader.Dispose();
         meshes.Dispose();
@@ -118,6 +148,11 @@ internal sealed class SceneRenderer : IDisposable
                 worldText.Draw(label, cameraRight, cameraUp);
                 // Batched quads would otherwise be drawn after every mesh, out of order.
                 Rlgl.DrawRenderBatchActive();
+                DrawCalls++;
+            }
+            else if (item.Baked is { } baked)
+            {
+                DrawBaked(baked);
             }
             else
             {
@@ -126,6 +161,65 @@ internal sealed class SceneRenderer : IDisposable
         }
         Rlgl.EnableDepthMask();
     }
+
+    // Solid parts by mesh and surface: each run of copies is one instanced draw.
+    private void DrawSolids()
+    {
+        if (solids.Count == 0) return;
+        solids.Sort(ByMeshAndSurface);
+        int start = 0;
+        while (start < solids.Count)
+        {
+            var first = solids[start];
+            int end = start + 1;
+            if (!first.Outline)
+                while (end < solids.Count && !solids[end].Outline && SameLook(first, solids[end])) end++;
+            if (end - start >= 2 && shader.CanInstance) DrawInstanced(start, end);
+            else
+                for (int i = start; i < end; i++) DrawNow(solids[i]);
+            start = end;
+        }
+    }
+
+    private void DrawInstanced(int start, int end)
+    {
+        int count = end - start;
+        if (instances.Length < count) instances = new Matrix4x4[Math.Max(count, instances.Length * 2)];
+        var first = solids[start];
+        for (int i = 0; i < count; i++)
+            instances[i] = RaylibSpace.Transform(ShapeMeshes.MeshCorrection(first.Primitive) * solids[start + i].ToWorld);
+        unsafe { instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(first.Surface.Color); }
+        shader.Instanced.SetSurface(first.Surface.Smoothness, first.Surface.Emission);
+        Raylib.DrawMeshInstanced(meshes.Get(first.Primitive), instancedMaterial, instances, count);
+        DrawCalls++;
+    }
+
+    // The merged meshes of the batches shown, solid ones nearest first; see-through ones wait for their pass.
+    private void DrawBatches(World world)
+    {
+        var active = world.Active<StaticBatch>();
+        batchDraws.Clear();
+        var raylibEye = RaylibSpace.Point(eye);
+        for (int i = 0; i < active.Count; i++)
+        {
+            var baked = batches.Of(active[i]);
+            if (baked.Solid is { } solid) batchDraws.Add(new BatchDraw(Vector3.DistanceSquared(raylibEye, baked.SolidCentre), solid));
+            if (baked.SeeThrough is { } glass)
+                translucent.Add(new Translucent(Vector3.DistanceSquared(raylibEye, baked.SeeThroughCentre), default, null, glass));
+        }
+        batchDraws.Sort(NearestFirst);
+        for (int i = 0; i < batchDraws.Count; i++) DrawBaked(batchDraws[i].Mesh);
+    }
+
+    private void DrawBaked(RlMesh mesh)
+    {
+        Raylib.DrawMesh(mesh, bakedMaterial, Matrix4x4.Identity);
+        DrawCalls++;
+    }
+
+    private static bool SameLook(in DrawItem a, in DrawItem b) =>
+        a.Primitive == b.Primitive && a.Surface.Color == b.Surface.Color
+        && a.Surface.Smoothness == b.Surface.Smoothness && a.Surface.Emission == b.Surface.Emission;
 
     private void SetLighting(World world, Vector3 raylibEye, Vector3 fogColor, float fogDensity)
     {
@@ -172,17 +266,18 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (item.Surface.Color.A <= 0f) return;
         if (item.Surface.IsTransparent)
-            translucent.Add(new Translucent(Vector3.DistanceSquared(eye, item.ToWorld.Translation), item, null));
+            translucent.Add(new Translucent(Vector3.DistanceSquared(eye, item.ToWorld.Translation), item, null, null));
         else
-            DrawNow(item);
+            solids.Add(item);
     }
 
     private unsafe void DrawNow(in DrawItem item)
     {
         var matrix = RaylibSpace.Transform(ShapeMeshes.MeshCorrection(item.Primitive) * item.ToWorld);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(item.Surface.Color);
-        shader.SetSurface(item.Surface.Smoothness, item.Surface.Emission);
+        shader.Single.SetSurface(item.Surface.Smoothness, item.Surface.Emission);
         Raylib.DrawMesh(meshes.Get(item.Primitive), material, matrix);
+        DrawCalls++;
         if (item.Outline) DrawOutline(item.Primitive, matrix, item.Surface.Color);
     }
 
@@ -227,9 +322,38 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>One primitive to draw, queued when it has to wait for the see-through pass.</summary>
     private readonly record struct DrawItem(Primitive Primitive, Matrix4x4 ToWorld, Surface Surface, bool Outline);
 
-    /// <summary>A see-through mesh or a piece of world text, with its squared distance from the eye.</summary>
-    private readonly record struct Translucent(float DistanceSquared, DrawItem Mesh, WorldTextRenderer.Label? Label);
+    /// <summary>A see-through mesh, a batch's merged see-through parts or a piece of world text, with its squared distance from the eye.</summary>
+    private readonly record struct Translucent(float DistanceSquared, DrawItem Mesh, WorldTextRenderer.Label? Label, RlMesh? Baked);
 
-    // A comparison delegate made once: sorting with an IComparer would wrap it in a new delegate every call.
+    /// <summary>A batch's merged solid parts and their squared distance from the eye.</summary>
+    private readonly record struct BatchDraw(float DistanceSquared, RlMesh Mesh);
+
+    // Comparison delegates made once: sorting with an IComparer would wrap it in a new delegate every call.
     private static readonly Comparison<Translucent> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+
+    private static readonly Comparison<BatchDraw> NearestFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
+
+    private static readonly Comparison<DrawItem> ByMeshAndSurface = static (a, b) =>
+    {
+        int c = a.Primitive.CompareTo(b.Primitive);
+        if (c != 0) return c;
+        c = a.Surface.Color.R.CompareTo(b.Surface.Color.R);
+        if (c != 0) return c;
+        c = a.Surface.Color.G.CompareTo(b.Surface.Color.G);
+        if (c != 0) return c;
+        c = a.Surface.Color.B.CompareTo(b.Surface.Color.B);
+        if (c != 0) return c;
+        c = a.Surface.Color.A.CompareTo(b.Surface.Color.A);
+        if (c != 0) return c;
+        c = a.Surface.Smoothness.CompareTo(b.Surface.Smoothness);
+        if (c != 0) return c;
+        c = a.Surface.Emission.X.CompareTo(b.Surface.Emission.X);
+        if (c != 0) return c;
+        c = a.Surface.Emission.Y.CompareTo(b.Surface.Emission.Y);
+        if (c != 0) return c;
+        c = a.Surface.Emission.Z.CompareTo(b.Surface.Emission.Z);
+        if (c != 0) return c;
+        // Outlined parts, drawn one by one, after the plain copies of their look.
+        return a.Outline.CompareTo(b.Outline);
+    };
 }

@@ -1,0 +1,89 @@
+using System.Globalization;
+
+namespace Drivetown.Bench.Window;
+
+/// <summary>
+/// How soon the game shows its first frames, as built and, for comparison in the same run, with
+/// the runtime's tiered compilation forced on: the menu's first window frame and a mission's first
+/// frame after the process started, the first run of each (cold) and the median of the rest
+/// (warm), and the slowest frame of the running mission against its median frame.
+/// </summary>
+internal static class StartupBench
+{
+    private const string Usage = "startup [--runs N] [--mission NAME]   (under a display)";
+
+    public static int Run(ReadOnlySpan<string> args)
+    {
+        int runs = 4;
+        string mission = "checkpoint-1";
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[i + 1], out runs)) { i++; continue; }
+            if (args[i] == "--mission" && i + 1 < args.Length) { mission = args[++i]; continue; }
+            Console.Error.WriteLine($"Unknown option '{args[i]}'. Usage: {Usage}");
+            return 2;
+        }
+        runs = Math.Max(2, runs);
+
+        var data = Directory.CreateTempSubdirectory("drivetown-startup-bench-").FullName;
+        try
+        {
+            string[] common = ["--stats", "--seed", "1", "--data-dir", data, "--unlock-all"];
+            string[] menu = [.. common, "--frames", "200"];
+            string[] play = [.. common, "--frames", "1200", "--mission", mission, "--autopilot"];
+            var builds = new (string Name, Dictionary<string, string>? Environment)[]
+            {
+                ("as built", null),
+                ("tiered compilation", new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "1", ["DOTNET_ReadyToRun"] = "1" }),
+            };
+
+            Console.WriteLine();
+            Console.WriteLine("| build | menu first frame cold | warm | mission first frame cold | warm | mission max / median frame |");
+            Console.WriteLine("|---|---:|---:|---:|---:|---:|");
+            // The two builds take turns, so a busier spell of the machine falls on both.
+            var menuTimes = new List<double>[builds.Length];
+            var missionTimes = new List<double>[builds.Length];
+            var spikes = new List<double>[builds.Length];
+            for (int b = 0; b < builds.Length; b++) { menuTimes[b] = []; missionTimes[b] = []; spikes[b] = []; }
+            for (int r = 0; r < runs; r++)
+            {
+                for (int b = 0; b < builds.Length; b++)
+                {
+                    if (GameRuns.Game(menu, builds[b].Environment) is { } m) menuTimes[b].Add(m["first_frame_s"]);
+                    if (GameRuns.Game(play, builds[b].Environment) is { } p)
+                    {
+                        missionTimes[b].Add(p["first_counted_frame_s"]);
+                        spikes[b].Add(p["max_frame_ms"] / p["median_frame_ms"]);
+                    }
+                }
+            }
+            for (int b = 0; b < builds.Length; b++)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"| {builds[b].Name} | {Cold(menuTimes[b]):0.000} s | {Warm(menuTimes[b]):0.000} s | {Cold(missionTimes[b]):0.000} s | {Warm(missionTimes[b]):0.000} s | {Max(spikes[b]):0.00} |"));
+            }
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static double Cold(List<double> times) => times.Count > 0 ? times[0] : double.NaN;
+
+    private static double Warm(List<double> times)
+    {
+        if (times.Count < 2) return double.NaN;
+        var rest = times.GetRange(1, times.Count - 1);
+        rest.Sort();
+        return rest[rest.Count / 2];
+    }
+
+    private static double Max(List<double> values)
+    {
+        double max = double.NaN;
+        foreach (var v in values) if (!(v <= max)) max = v;
+        return max;
+    }
+}

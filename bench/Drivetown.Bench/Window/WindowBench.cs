@@ -1,0 +1,83 @@
+using System.Globalization;
+using Drivetown.Content;
+using Drivetown.Content.Missions;
+
+namespace Drivetown.Bench.Window;
+
+/// <summary>
+/// Plays each scene of the game in a real window for a number of frames (the menu, the first
+/// mission of each kind with the mission bot, the free-drive sandbox) and an empty window with the
+/// same flags before and after them, each in a fresh process on the same display, and prints one
+/// row per run with its frame rate as a ratio of the empty window's.
+/// </summary>
+internal static class WindowBench
+{
+    private const string Usage = "window [--frames N] [--only NAME]   (under a display: xvfb-run -a -s \"-screen 0 1280x720x24\" …)";
+
+    public static int Run(ReadOnlySpan<string> args)
+    {
+        int frames = 600;
+        string? only = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], out frames)) { i++; continue; }
+            if (args[i] == "--only" && i + 1 < args.Length) { only = args[++i]; continue; }
+            Console.Error.WriteLine($"Unknown option '{args[i]}'. Usage: {Usage}");
+            return 2;
+        }
+
+        var data = Directory.CreateTempSubdirectory("drivetown-window-bench-").FullName;
+        try
+        {
+            var empty = new List<WindowReading>();
+            var rows = new List<(string Name, WindowReading Reading)>();
+            if (Empty(frames) is { } before) empty.Add(before);
+            foreach (var (name, gameArgs) in Scenes(frames, data))
+            {
+                if (only is not null && name != only) continue;
+                if (GameRuns.Game(gameArgs) is { } reading) rows.Add((name, reading));
+            }
+            if (Empty(frames) is { } after) empty.Add(after);
+            if (empty.Count == 0)
+            {
+                Console.Error.WriteLine("the empty window gave no reading");
+                return 1;
+            }
+
+            double emptyFps = 0;
+            foreach (var e in empty) emptyFps += e["fps"];
+            emptyFps /= empty.Count;
+            Console.WriteLine();
+            Console.WriteLine("| scene | fps | of empty | main ms | draw ms | draw calls | cores |");
+            Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
+            foreach (var e in empty) Row("empty window", e, emptyFps);
+            foreach (var (name, reading) in rows) Row(name, reading, emptyFps);
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    public static IEnumerable<(string Name, string[] Args)> Scenes(int frames, string data)
+    {
+        string[] common = ["--stats", "--seed", "1", "--data-dir", data, "--unlock-all"];
+        yield return ("menu", [.. common, "--frames", Frames(frames), "--scene", GameContent.DefaultScene]);
+        var seen = new HashSet<MissionKind>();
+        foreach (var entry in new GameAssets().Missions.Entries)
+        {
+            if (!seen.Add(entry.Kind)) continue;
+            yield return (entry.Name, [.. common, "--frames", Frames(frames), "--mission", entry.Name, "--autopilot"]);
+        }
+        yield return ("sandbox", [.. common, "--frames", Frames(frames), "--scene", Drivetown.Content.Sandbox.FreeDriveScene.Name]);
+    }
+
+    // Loading and the warm-up frames come first; a mission's are counted from its start.
+    private static string Frames(int frames) => (frames + 600).ToString(CultureInfo.InvariantCulture);
+
+    private static WindowReading? Empty(int frames) => GameRuns.Self(["window-empty", frames.ToString(CultureInfo.InvariantCulture)]);
+
+    private static void Row(string name, WindowReading r, double emptyFps) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"| {name} | {r["fps"]:0.0} | {r["fps"] / emptyFps:0.00} | {r["main_ms"]:0.00} | {r["draw_ms"]:0.00} | {r["draw_calls"]:0} | {r["cores"]:0.00} |"));
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Drivetown.Engine;
+using Drivetown.Engine.Objects;
+using Drivetown.Engine.Rendering;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+using Transform = Drivetown.Engine.Objects.Transform;
+
+namespace Drivetown.Desktop.Scene;
+
+/// <summary>
+/// The merged meshes of every <see cref="StaticBatch"/> in the world: all its solid parts in one
+/// mesh and its see-through parts in another, made the first time any batch is seen (every batch
+/// of the scene at once, shown or not, so a street coming into view never waits for its merge) and
+/// freed when the batch is destroyed. Renderers merged into a batch are not drawn on their own.
+/// </summary>
+internal sealed class StaticBatches : IDisposable
+{
+    private readonly Dictionary<StaticBatch, Baked> baked = new();
+    private readonly HashSet<MeshRenderer> merged = new();
+    private readonly List<StaticBatch> gone = new();
+    private readonly List<StaticBatch> found = new();
+    private readonly MeshBaker solid = new();
+    private readonly MeshBaker seeThrough = new();
+
+    /// <summary>A batch's meshes, null where it has no such parts, and the middles of each in Raylib space.</summary>
+    public sealed record Baked(RlMesh? Solid, Vector3 SolidCentre, RlMesh? SeeThrough, Vector3 SeeThroughCentre, MeshRenderer[] Renderers);
+
+    public int Count => baked.Count;
+
+    public bool IsMerged(MeshRenderer renderer) => merged.Count > 0 && merged.Contains(renderer);
+
+    public Baked Of(StaticBatch batch) => baked[batch];
+
+    /// <summary>Merges the batches not yet merged and frees those destroyed; call before drawing.</summary>
+    public void Refresh(World world, ShapeMeshes meshes)
+    {
+        var active = world.Active<StaticBatch>();
+        for (int i = 0; i < active.Count; i++)
+        {
+            if (baked.ContainsKey(active[i])) continue;
+            found.Clear();
+            foreach (var batch in world.FindAll<StaticBatch>()) found.Add(batch);
+            foreach (var batch in found)
+                if (!baked.ContainsKey(batch) && !batch.IsDestroyed) baked[batch] = Bake(batch, meshes);
+            break;
+        }
+
+        foreach (var pair in baked)
+            if (pair.Key.IsDestroyed) gone.Add(pair.Key);
+        if (gone.Count == 0) return;
+        foreach (var batch in gone)
+        {
+            Free(baked[batch]);
+            baked.Remove(batch);
+        }
+        gone.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var pair in baked) Free(pair.Value);
+        baked.Clear();
+        merged.Clear();
+    }
+
+    private Baked Bake(StaticBatch batch, ShapeMeshes meshes)
+    {
+        var renderers = new List<MeshRenderer>();
+        Collect(batch.Transform, isRoot: true, renderers);
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh is not { } mesh) continue;
+            var toWorld = renderer.Transform.LocalToWorld;
+            var parts = mesh.Parts;
+            for (int p = 0; p < parts.Length; p++)
+            {
+                var part = parts[p];
+                var surface = Surface.Of(renderer.MaterialFor(part.MaterialIndex));
+                if (surface.Color.A <= 0f) continue;
+                var place = ShapeMeshes.MeshCorrection(part.Primitive) * part.Local * toWorld;
+                (surface.IsTransparent ? seeThrough : solid).Add(meshes.Get(part.Primitive), place, surface);
+            }
+            merged.Add(renderer);
+        }
+        var solidCentre = solid.Centre;
+        var seeThroughCentre = seeThrough.Centre;
+        return new Baked(solid.Upload(), solidCentre, seeThrough.Upload(), seeThroughCentre, [.. renderers]);
+    }
+
+    // What is drawn under the batch now, down to (not into) nested batches.
+    private static void Collect(Transform node, bool isRoot, List<MeshRenderer> into)
+    {
+        var obj = node.SceneObject;
+        if (!isRoot && (!obj.ActiveSelf || obj.GetComponent<StaticBatch>() is not null)) return;
+        foreach (var component in obj.Components)
+            if (component is MeshRenderer { Enabled: true } renderer && !renderer.IsDestroyed) into.Add(renderer);
+        for (int i = 0; i < node.ChildCount; i++) Collect(node.GetChild(i), isRoot: false, into);
+    }
+
+    private void Free(Baked batch)
+    {
+        if (batch.Solid is { } s) Raylib.UnloadMesh(s);
+        if (batch.SeeThrough is { } t) Raylib.UnloadMesh(t);
+        foreach (var renderer in batch.Renderers) merged.Remove(renderer);
+    }
+}
