@@ -1,3 +1,5 @@
+using Drivetown.Engine.Diagnostics;
+using Drivetown.Engine.Rendering;
 using Raylib_cs;
 
 namespace Drivetown.Desktop;
@@ -36,8 +38,13 @@ internal sealed class RaylibWindow : IDisposable
         // The display's own rate where it tells one; a virtual screen tells none.
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
-        return new RaylibWindow { open = true };
+        var renderer = GraphicsDriver.Renderer();
+        Log.Info($"graphics driver: {(renderer.Length > 0 ? renderer : "unknown")}{(multisampling ? ", 4x multisampling" : "")}");
+        return new RaylibWindow { open = true, SuggestedQuality = GraphicsDriver.IsSoftware(renderer) ? GraphicsQuality.Low : GraphicsQuality.High };
     }
+
+    /// <summary>The quality that suits the graphics driver until the player chooses one: low on a software rasterizer.</summary>
+    public GraphicsQuality SuggestedQuality { get; private init; } = GraphicsQuality.High;
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 

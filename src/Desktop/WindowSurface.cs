@@ -76,7 +76,7 @@ internal sealed class WindowSurface : IFrameSurface, IDisposable
 
         long drawStarted = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        scene.SmoothEdges = GraphicsSettings.EdgeFilter(world.Settings);
+        scene.SmoothEdges = GraphicsSettings.EdgeFilter(world.Settings, window.SuggestedQuality);
         scene.Draw(world);
         minimaps.Draw(world);
         ui.Draw(world);

@@ -77,4 +77,18 @@ public class WindowRunTests
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
         Assert.Single(run.OutputLines, line => line.StartsWith("mission: name=parking-1 result=complete ", StringComparison.Ordinal));
     }
+
+    [WindowFact]
+    public void The_town_with_its_traffic_is_drawn_in_a_few_merged_and_instanced_draw_calls()
+    {
+        using var data = new TempFolder();
+        var run = GameProcess.Run(["--scene", Drivetown.Content.Sandbox.FreeDriveScene.Name, "--frames", "200", "--stats", "--data-dir", data.Path]);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
+        var line = Assert.Single(run.OutputLines, l => l.StartsWith("window: ", StringComparison.Ordinal));
+        var calls = line.Split(' ').Single(p => p.StartsWith("draw_calls=", StringComparison.Ordinal));
+        int drawCalls = int.Parse(calls["draw_calls=".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        // One per mesh part was some 600.
+        Assert.InRange(drawCalls, 10, 150);
+    }
 }

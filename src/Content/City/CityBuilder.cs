@@ -22,6 +22,7 @@ public sealed class CityBuilder
     private const float MarkingHeight = 0.02f;
     private const float MarkingLift = 0.02f;
     private const float CellSize = 70f;
+    private const float DetailCellSize = CellSize / 2f;
     private const int MaxWindowBands = 6;
 
     private readonly World world;
@@ -32,7 +33,7 @@ public sealed class CityBuilder
     private readonly Transform visuals;
     private readonly CityCulling culling;
     private readonly Dictionary<(int, int), (Transform Root, int Index)> cells = new();
-    private readonly Dictionary<int, (Transform Group, int Index)> detailGroups = new();
+    private readonly Dictionary<(int, int), (Transform Group, int Index)> detailGroups = new();
     private Transform unculled = null!;
 
     private CityBuilder(World world, CityPlan plan)
@@ -458,12 +459,15 @@ public sealed class CityBuilder
     private SceneObject Detail(string name, Vector3 at, float radius)
     {
         var (cell, index) = CellOf(at, radius);
-        if (!detailGroups.TryGetValue(index, out var group))
+        // A quarter of a cell each, so that they go at about the distance they did one by one.
+        var key = ((int)MathF.Floor(at.X / DetailCellSize), (int)MathF.Floor(at.Z / DetailCellSize));
+        if (!detailGroups.TryGetValue(key, out var group))
         {
             var details = world.CreateObject("Details", cell);
             details.AddComponent<StaticBatch>();
-            group = (details.Transform, culling.AddDetail(details, index));
-            detailGroups[index] = group;
+            var centre = new Vector3((key.Item1 + 0.5f) * DetailCellSize, at.Y, (key.Item2 + 0.5f) * DetailCellSize);
+            group = (details.Transform, culling.AddDetail(details, index, centre));
+            detailGroups[key] = group;
         }
         culling.GrowDetail(group.Index, at, radius);
         var obj = world.CreateObject(name, group.Group);

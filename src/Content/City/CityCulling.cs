@@ -53,9 +53,9 @@ public sealed class CityCulling : Component
     internal void Add(SceneObject root, Vector3 centre, float radius) => cells.Add(new Cell(root, centre, radius));
 
     /// <summary>A cell's group of small objects, shown only within <see cref="detailDistance"/>; returns its index.</summary>
-    internal int AddDetail(SceneObject group, int cell)
+    internal int AddDetail(SceneObject group, int cell, Vector3 centre)
     {
-        details.Add(new Detail(group, cell, cells[cell].Centre, 0f));
+        details.Add(new Detail(group, cell, centre, 0f));
         return details.Count - 1;
     }
 

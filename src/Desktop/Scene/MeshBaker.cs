@@ -1,34 +1,43 @@
 using System.Numerics;
+using Drivetown.Engine.Rendering;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Drivetown.Desktop.Scene;
 
 /// <summary>
-/// Merges placed copies of the unit meshes into one mesh in world space, each vertex carrying its
-/// surface (colour in the vertex colours; emission and smoothness in the tangents) for the lit
-/// shader's baked program. Reused between meshes: <see cref="Upload"/> empties it.
+/// Merges placed copies of the unit meshes into indexed meshes in world space, each vertex carrying
+/// its surface (colour in the vertex colours; emission and smoothness in the tangents) for the lit
+/// shader's baked program. Corners the unit meshes repeat are shared, so the software rasterizer
+/// shades each once; a merged mesh is cut where its 16-bit indices would run out. Reused between
+/// batches: <see cref="Upload"/> empties it.
 /// </summary>
 internal sealed class MeshBaker
 {
     // The engine is mirrored in X against Raylib: a Raylib vertex goes into engine space and back.
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);
 
+    private const int MaxVertices = ushort.MaxValue + 1;
+
+    private readonly Dictionary<Primitive, Shared> shared = new();
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();
     private readonly List<Vector4> surfaces = new();
     private readonly List<uint> colors = new();
+    private readonly List<ushort> indices = new();
+    private readonly List<RlMesh> done = new();
     private Vector3 min = new(float.MaxValue);
     private Vector3 max = new(float.MinValue);
 
-    public int VertexCount => positions.Count;
-
     /// <summary>The middle of what was added, in Raylib space.</summary>
-    public Vector3 Centre => VertexCount > 0 ? (min + max) * 0.5f : Vector3.Zero;
+    public Vector3 Centre => min.X <= max.X ? (min + max) * 0.5f : Vector3.Zero;
 
-    /// <summary>Adds <paramref name="source"/> placed by an engine local-to-world matrix.</summary>
-    public unsafe void Add(RlMesh source, in Matrix4x4 toWorld, Surface surface)
+    /// <summary>Adds the unit mesh of <paramref name="primitive"/> placed by an engine local-to-world matrix.</summary>
+    public void Add(Primitive primitive, RlMesh source, in Matrix4x4 toWorld, Surface surface)
     {
+        if (!shared.TryGetValue(primitive, out var unit)) shared[primitive] = unit = Shared.Of(source);
+        if (positions.Count + unit.Positions.Length > MaxVertices) Cut();
+
         var place = Mirror * toWorld * Mirror;
         Matrix4x4.Invert(place, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -36,54 +45,88 @@ internal sealed class MeshBaker
         uint packed = color.R | (uint)color.G << 8 | (uint)color.B << 16 | (uint)color.A << 24;
         var look = new Vector4(surface.Emission, surface.Smoothness);
 
-        int corners = source.Indices != null ? source.TriangleCount * 3 : source.VertexCount;
-        var vertices = (Vector3*)source.Vertices;
-        var sourceNormals = (Vector3*)source.Normals;
-        for (int i = 0; i < corners; i++)
+        int first = positions.Count;
+        for (int i = 0; i < unit.Positions.Length; i++)
         {
-            int v = source.Indices != null ? source.Indices[i] : i;
-            var p = Vector3.Transform(vertices[v], place);
+            var p = Vector3.Transform(unit.Positions[i], place);
             positions.Add(p);
-            normals.Add(Vector3.Normalize(Vector3.TransformNormal(sourceNormals[v], normalMatrix)));
+            normals.Add(Vector3.Normalize(Vector3.TransformNormal(unit.Normals[i], normalMatrix)));
             surfaces.Add(look);
             colors.Add(packed);
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
+        foreach (int index in unit.Indices) indices.Add((ushort)(first + index));
     }
 
-    /// <summary>Hands what was added to the graphics driver as one mesh and starts afresh; null when nothing was added.</summary>
-    public unsafe RlMesh? Upload()
+    /// <summary>Hands what was added to the graphics driver, as one mesh or a few, and starts afresh.</summary>
+    public RlMesh[] Upload()
     {
-        if (VertexCount == 0) return null;
-        var mesh = new RlMesh(VertexCount, VertexCount / 3);
+        Cut();
+        var meshes = done.ToArray();
+        done.Clear();
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        return meshes;
+    }
+
+    private unsafe void Cut()
+    {
+        int count = positions.Count;
+        if (count == 0) return;
+        var mesh = new RlMesh(count, indices.Count / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTangents();
         mesh.AllocColors();
+        mesh.AllocIndices();
         var p = (Vector3*)mesh.Vertices;
         var n = (Vector3*)mesh.Normals;
         var t = (Vector4*)mesh.Tangents;
         var c = (uint*)mesh.Colors;
-        for (int i = 0; i < VertexCount; i++)
+        for (int i = 0; i < count; i++)
         {
             p[i] = positions[i];
             n[i] = normals[i];
             t[i] = surfaces[i];
             c[i] = colors[i];
         }
+        for (int i = 0; i < indices.Count; i++) mesh.Indices[i] = indices[i];
         Raylib.UploadMesh(ref mesh, false);
-        Clear();
-        return mesh;
-    }
-
-    public void Clear()
-    {
+        done.Add(mesh);
         positions.Clear();
         normals.Clear();
         surfaces.Clear();
         colors.Clear();
-        min = new Vector3(float.MaxValue);
-        max = new Vector3(float.MinValue);
+        indices.Clear();
+    }
+
+    /// <summary>A unit mesh with its repeated corners (same place, same normal) made one.</summary>
+    private sealed record Shared(Vector3[] Positions, Vector3[] Normals, int[] Indices)
+    {
+        public static unsafe Shared Of(RlMesh source)
+        {
+            var vertices = (Vector3*)source.Vertices;
+            var sourceNormals = (Vector3*)source.Normals;
+            int corners = source.Indices != null ? source.TriangleCount * 3 : source.VertexCount;
+            var seen = new Dictionary<(Vector3, Vector3), int>();
+            var positions = new List<Vector3>();
+            var normals = new List<Vector3>();
+            var indices = new int[corners];
+            for (int i = 0; i < corners; i++)
+            {
+                int v = source.Indices != null ? source.Indices[i] : i;
+                var key = (vertices[v], sourceNormals[v]);
+                if (!seen.TryGetValue(key, out int index))
+                {
+                    index = positions.Count;
+                    seen[key] = index;
+                    positions.Add(key.Item1);
+                    normals.Add(key.Item2);
+                }
+                indices[i] = index;
+            }
+            return new Shared([.. positions], [.. normals], indices);
+        }
     }
 }

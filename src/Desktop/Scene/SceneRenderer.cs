@@ -203,8 +203,8 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < active.Count; i++)
         {
             var baked = batches.Of(active[i]);
-            if (baked.Solid is { } solid) batchDraws.Add(new BatchDraw(Vector3.DistanceSquared(raylibEye, baked.SolidCentre), solid));
-            if (baked.SeeThrough is { } glass)
+            foreach (var solid in baked.Solid) batchDraws.Add(new BatchDraw(Vector3.DistanceSquared(raylibEye, baked.SolidCentre), solid));
+            foreach (var glass in baked.SeeThrough)
                 translucent.Add(new Translucent(Vector3.DistanceSquared(raylibEye, baked.SeeThroughCentre), default, null, glass));
         }
         batchDraws.Sort(NearestFirst);

@@ -23,8 +23,8 @@ internal sealed class StaticBatches : IDisposable
     private readonly MeshBaker solid = new();
     private readonly MeshBaker seeThrough = new();
 
-    /// <summary>A batch's meshes, null where it has no such parts, and the middles of each in Raylib space.</summary>
-    public sealed record Baked(RlMesh? Solid, Vector3 SolidCentre, RlMesh? SeeThrough, Vector3 SeeThroughCentre, MeshRenderer[] Renderers);
+    /// <summary>A batch's meshes (none where it has no such parts) and the middles of each kind in Raylib space.</summary>
+    public sealed record Baked(RlMesh[] Solid, Vector3 SolidCentre, RlMesh[] SeeThrough, Vector3 SeeThroughCentre, MeshRenderer[] Renderers);
 
     public int Count => baked.Count;
 
@@ -79,7 +79,7 @@ internal sealed class StaticBatches : IDisposable
                 var surface = Surface.Of(renderer.MaterialFor(part.MaterialIndex));
                 if (surface.Color.A <= 0f) continue;
                 var place = ShapeMeshes.MeshCorrection(part.Primitive) * part.Local * toWorld;
-                (surface.IsTransparent ? seeThrough : solid).Add(meshes.Get(part.Primitive), place, surface);
+                (surface.IsTransparent ? seeThrough : solid).Add(part.Primitive, meshes.Get(part.Primitive), place, surface);
             }
             merged.Add(renderer);
         }
@@ -100,8 +100,8 @@ internal sealed class StaticBatches : IDisposable
 
     private void Free(Baked batch)
     {
-        if (batch.Solid is { } s) Raylib.UnloadMesh(s);
-        if (batch.SeeThrough is { } t) Raylib.UnloadMesh(t);
+        foreach (var mesh in batch.Solid) Raylib.UnloadMesh(mesh);
+        foreach (var mesh in batch.SeeThrough) Raylib.UnloadMesh(mesh);
         foreach (var renderer in batch.Renderers) merged.Remove(renderer);
     }
 }

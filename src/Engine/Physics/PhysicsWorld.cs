@@ -49,8 +49,11 @@ public sealed partial class PhysicsWorld : IPhysicsStage
     private readonly List<Collider> colliderScratch = new();
     private readonly uint[] layerCollisions = new uint[Layers.Count];
     private IBroadPhase broadPhase;
-    // Moving colliders filed by cell for ray casts, so a ray tests the cars near it, not all of them.
-    private GridBroadPhase? movingRayGrid;
+    // Moving colliders filed by cell for ray casts, one grid per layer, so a ray tests the cars near
+    // it, not all of them, and walks no grid its layer mask would reject whole.
+    private readonly GridBroadPhase?[] movingRayGrids = new GridBroadPhase?[Layers.Count];
+    // The layers that have moving colliders filed in their ray grid.
+    private int movingRayLayers;
     private BroadPhaseKind broadPhaseKind = BroadPhaseKind.Grid;
     private float gridCellSize = 8f;
     private int stamp;
@@ -66,7 +69,6 @@ public sealed partial class PhysicsWorld : IPhysicsStage
         onTransformMoved = TransformMoved;
         Array.Fill(layerCollisions, uint.MaxValue);
         broadPhase = CreateBroadPhase();
-        movingRayGrid = CreateMovingRayGrid();
     }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);

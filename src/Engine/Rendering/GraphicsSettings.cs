@@ -10,18 +10,24 @@ public enum GraphicsQuality
 }
 
 /// <summary>
-/// The player's graphics choices, kept in the settings store: the quality (high by default) and
-/// whether the window asks the graphics driver for multisampling (off by default: a software
-/// rasterizer spends several cores on it, and the high quality's edge filter costs a fraction of
-/// that). Multisampling takes effect when the window next opens and replaces the edge filter.
+/// The player's graphics choices, kept in the settings store: the quality and whether the window
+/// asks the graphics driver for multisampling (off unless chosen: a software rasterizer spends
+/// several cores on it). High quality without multisampling smooths edges with a filter over the
+/// finished picture. Until the player chooses, the quality is the one the window suggests for its
+/// graphics driver. Multisampling takes effect when the window next opens.
 /// </summary>
 public static class GraphicsSettings
 {
     public const string QualityKey = "GraphicsQuality";
     public const string MultisamplingKey = "Multisampling";
 
-    public static GraphicsQuality Quality(ISettingsStore settings) =>
-        settings.GetInt(QualityKey, (int)GraphicsQuality.High) == (int)GraphicsQuality.Low ? GraphicsQuality.Low : GraphicsQuality.High;
+    public static GraphicsQuality Quality(ISettingsStore settings, GraphicsQuality suggested = GraphicsQuality.High) =>
+        settings.GetInt(QualityKey, (int)suggested) switch
+        {
+            (int)GraphicsQuality.Low => GraphicsQuality.Low,
+            (int)GraphicsQuality.High => GraphicsQuality.High,
+            _ => suggested,
+        };
 
     public static void SetQuality(ISettingsStore settings, GraphicsQuality quality) => settings.SetInt(QualityKey, (int)quality);
 
@@ -30,5 +36,6 @@ public static class GraphicsSettings
     public static void SetMultisampling(ISettingsStore settings, bool on) => settings.SetInt(MultisamplingKey, on ? 1 : 0);
 
     /// <summary>Whether the picture goes through the edge filter: high quality without multisampling.</summary>
-    public static bool EdgeFilter(ISettingsStore settings) => Quality(settings) == GraphicsQuality.High && !Multisampling(settings);
+    public static bool EdgeFilter(ISettingsStore settings, GraphicsQuality suggested = GraphicsQuality.High) =>
+        Quality(settings, suggested) == GraphicsQuality.High && !Multisampling(settings);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drivetown.Content.City;
 using Drivetown.Engine;
+using Drivetown.Engine.Objects;
 using Drivetown.Engine.Physics;
 using Drivetown.Engine.Rendering;
 using Drivetown.Platform.Navigation;
@@ -147,5 +148,49 @@ public class CityTests
         camera.Transform.Position += new Vector3(0f, 0f, 0.01f);
         world.Step(1f / 60f);
         Assert.Equal(0, culling.LastSwitches);
+    }
+
+    [Fact]
+    public void What_the_town_draws_still_is_in_static_batches_and_culling_switches_only_whole_batches()
+    {
+        var city = Build(out var world);
+        var camera = world.CreateObject("Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(5f, 2f, -200f);
+        var solids = city.Root.Transform.Find("Solids")!;
+        world.Step(1f / 60f);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            camera.Transform.Position += new Vector3(0f, 0f, 4f);
+            world.Step(1f / 60f);
+        }
+
+        int batched = 0, switchedOff = 0;
+        foreach (var renderer in world.FindAll<MeshRenderer>())
+        {
+            // The ramp and the cones move or are met by the player: they are drawn on their own.
+            if (renderer.Transform.IsChildOf(solids)) continue;
+            Assert.True(renderer.SceneObject.GetComponentInParent<StaticBatch>() is not null, $"{renderer.Name} is in no batch");
+            batched++;
+        }
+        foreach (var obj in Descendants(city.Root.Transform))
+        {
+            if (obj.SceneObject.ActiveSelf) continue;
+            switchedOff++;
+            Assert.True(obj.SceneObject.GetComponent<StaticBatch>() is not null, $"{obj.SceneObject.Name} was switched off on its own inside a batch");
+        }
+        Assert.True(batched > 500, $"{batched} batched renderers");
+        Assert.True(switchedOff > 0, "culling switched nothing off");
+    }
+
+    private static IEnumerable<Transform> Descendants(Transform node)
+    {
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            yield return child;
+            foreach (var below in Descendants(child)) yield return below;
+        }
     }
 }

@@ -31,6 +31,9 @@ internal struct Proxy
     /// <summary>A moving proxy filed in the grid that ray casts use for moving colliders.</summary>
     public bool InRayGrid;
 
+    /// <summary>The layer whose ray grid a moving proxy is filed in.</summary>
+    public int RayGridLayer;
+
     // Grid bookkeeping: of the static grid for a static proxy, of the ray grid for a moving one.
     public int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     public bool Oversized;

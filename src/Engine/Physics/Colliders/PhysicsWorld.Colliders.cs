@@ -1,3 +1,4 @@
+using System.Numerics;
 using Drivetown.Engine.Objects;
 
 namespace Drivetown.Engine.Physics;
@@ -66,7 +67,7 @@ public sealed partial class PhysicsWorld
         // Out of the ray grid first: the cell bookkeeping is about to serve the static grid or nobody.
         if (proxies[id].InRayGrid)
         {
-            movingRayGrid?.RemoveStatic(id);
+            movingRayGrids[proxies[id].RayGridLayer]?.RemoveStatic(id);
             proxies[id].InRayGrid = false;
         }
         int index = proxies[id].MovingIndex;
@@ -135,12 +136,11 @@ public sealed partial class PhysicsWorld
         ? new GridBroadPhase(proxies, gridCellSize)
         : new BruteForceBroadPhase(proxies);
 
-    private GridBroadPhase? CreateMovingRayGrid() => broadPhaseKind == BroadPhaseKind.Grid ? new GridBroadPhase(proxies, gridCellSize) : null;
-
     private void RebuildBroadPhase()
     {
         broadPhase = CreateBroadPhase();
-        movingRayGrid = CreateMovingRayGrid();
+        Array.Clear(movingRayGrids);
+        movingRayLayers = 0;
         var live = proxies.Live;
         for (int i = 0; i < live.Count; i++)
         {
@@ -194,26 +194,43 @@ public sealed partial class PhysicsWorld
         needsSync = false;
     }
 
-    /// <summary>Puts each moving collider in the ray grid's cells for where it is now.</summary>
+    /// <summary>Puts each moving collider in the cells of its layer's ray grid for where it is now.</summary>
     private void FileMovingForRays()
     {
-        if (movingRayGrid is null) return;
-        if (broadPhase is GridBroadPhase statics) movingRayGrid.CoverBlockOf(statics);
-        // A car's box spans up to four cells; lists for them all are made now rather than as they drive.
-        movingRayGrid.ReserveLists(4 * moving.Count);
+        if (broadPhase is not GridBroadPhase statics) return;
+        for (int layers = movingRayLayers; layers != 0; layers &= layers - 1)
+        {
+            var filed = movingRayGrids[BitOperations.TrailingZeroCount(layers)]!;
+            filed.CoverBlockOf(statics);
+            // A car's box spans up to four cells; lists for them all are made now rather than as they drive.
+            filed.ReserveLists(4 * moving.Count);
+        }
         for (int i = 0; i < moving.Count; i++)
         {
             int id = moving[i];
             ref var p = ref proxies[id];
+            int layer = LayerOf(p.Collider!.SceneObject);
+            if (p.InRayGrid && p.RayGridLayer != layer)
+            {
+                movingRayGrids[p.RayGridLayer]!.RemoveStatic(id);
+                p.InRayGrid = false;
+            }
             if (p.InRayGrid)
             {
-                movingRayGrid.MoveStatic(id);
+                movingRayGrids[layer]!.MoveStatic(id);
+                continue;
             }
-            else
+            var grid = movingRayGrids[layer];
+            if (grid is null)
             {
-                movingRayGrid.AddStatic(id);
-                p.InRayGrid = true;
+                grid = movingRayGrids[layer] = new GridBroadPhase(proxies, gridCellSize);
+                grid.CoverBlockOf(statics);
+                grid.ReserveLists(4 * moving.Count);
             }
+            grid.AddStatic(id);
+            p.InRayGrid = true;
+            p.RayGridLayer = layer;
+            movingRayLayers |= 1 << layer;
         }
     }
 

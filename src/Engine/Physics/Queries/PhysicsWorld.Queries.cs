@@ -17,8 +17,16 @@ public sealed partial class PhysicsWorld
         var dir = direction / length;
         EnsureSynced();
         rayQuery.Begin(origin, dir, maxDistance, layerMask, hitTriggers);
-        if (movingRayGrid is not null) movingRayGrid.QueryStaticsAlongRay(origin, dir, rayQuery.Reach, rayQuery);
-        else for (int i = 0; i < moving.Count; i++) rayQuery.Offer(moving[i]);
+        if (broadPhase is GridBroadPhase)
+        {
+            // Only the grids of the layers the mask takes.
+            for (int layers = movingRayLayers & layerMask; layers != 0; layers &= layers - 1)
+                movingRayGrids[BitOperations.TrailingZeroCount(layers)]!.QueryStaticsAlongRay(origin, dir, rayQuery.Reach, rayQuery);
+        }
+        else
+        {
+            for (int i = 0; i < moving.Count; i++) rayQuery.Offer(moving[i]);
+        }
         broadPhase.QueryStaticsAlongRay(origin, dir, rayQuery.Reach, rayQuery);
         if (rayQuery.HitProxy < 0) return false;
         ref var p = ref proxies[rayQuery.HitProxy];
