@@ -1,6 +1,5 @@
 using System.Globalization;
 using Drivetown.Content;
-using Drivetown.Content.Missions;
 
 namespace Drivetown.Bench.Window;
 
@@ -64,7 +63,7 @@ internal static class WindowBench
     {
         string[] common = ["--stats", "--seed", "1", "--data-dir", data, "--unlock-all"];
         yield return ("menu", [.. common, "--frames", Frames(frames), "--scene", GameContent.DefaultScene]);
-        var seen = new HashSet<MissionKind>();
+        var seen = new HashSet<LevelKind>();
         foreach (var entry in new GameAssets().Missions.Entries)
         {
             if (!seen.Add(entry.Kind)) continue;

@@ -217,9 +217,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private static bool SameLook(in DrawItem a, in DrawItem b) =>
-        a.Primitive == b.Primitive && a.Surface.Color == b.Surface.Color
-        && a.Surface.Smoothness == b.Surface.Smoothness && a.Surface.Emission == b.Surface.Emission;
+    private static bool SameLook(in DrawItem a, in DrawItem b) => a.Primitive == b.Primitive && Surface.Order(a.Surface, b.Surface) == 0;
 
     private void SetLighting(World world, Vector3 raylibEye, Vector3 fogColor, float fogDensity)
     {
@@ -333,27 +331,11 @@ internal sealed class SceneRenderer : IDisposable
 
     private static readonly Comparison<BatchDraw> NearestFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
 
+    // Outlined parts, drawn one by one, come after the plain copies of their look.
     private static readonly Comparison<DrawItem> ByMeshAndSurface = static (a, b) =>
     {
         int c = a.Primitive.CompareTo(b.Primitive);
-        if (c != 0) return c;
-        c = a.Surface.Color.R.CompareTo(b.Surface.Color.R);
-        if (c != 0) return c;
-        c = a.Surface.Color.G.CompareTo(b.Surface.Color.G);
-        if (c != 0) return c;
-        c = a.Surface.Color.B.CompareTo(b.Surface.Color.B);
-        if (c != 0) return c;
-        c = a.Surface.Color.A.CompareTo(b.Surface.Color.A);
-        if (c != 0) return c;
-        c = a.Surface.Smoothness.CompareTo(b.Surface.Smoothness);
-        if (c != 0) return c;
-        c = a.Surface.Emission.X.CompareTo(b.Surface.Emission.X);
-        if (c != 0) return c;
-        c = a.Surface.Emission.Y.CompareTo(b.Surface.Emission.Y);
-        if (c != 0) return c;
-        c = a.Surface.Emission.Z.CompareTo(b.Surface.Emission.Z);
-        if (c != 0) return c;
-        // Outlined parts, drawn one by one, after the plain copies of their look.
-        return a.Outline.CompareTo(b.Outline);
+        if (c == 0) c = Surface.Order(a.Surface, b.Surface);
+        return c != 0 ? c : a.Outline.CompareTo(b.Outline);
     };
 }

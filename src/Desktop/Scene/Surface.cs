@@ -22,4 +22,17 @@ internal readonly record struct Surface(EngineColor Color, float Smoothness, Vec
         }
         return new Surface(material.Color, Math.Clamp(material.Smoothness, 0f, 1f), emission);
     }
+
+    /// <summary>A fixed order of surfaces (colour, gloss, glow), for sorting equal ones together.</summary>
+    public static int Order(in Surface a, in Surface b)
+    {
+        Span<float> x = [a.Color.R, a.Color.G, a.Color.B, a.Color.A, a.Smoothness, a.Emission.X, a.Emission.Y, a.Emission.Z];
+        Span<float> y = [b.Color.R, b.Color.G, b.Color.B, b.Color.A, b.Smoothness, b.Emission.X, b.Emission.Y, b.Emission.Z];
+        for (int i = 0; i < x.Length; i++)
+        {
+            int c = x[i].CompareTo(y[i]);
+            if (c != 0) return c;
+        }
+        return 0;
+    }
 }
