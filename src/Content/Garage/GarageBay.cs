@@ -43,16 +43,17 @@ public static class GarageBay
 
         var point = world.CreateObject("Turntable point", root.Transform);
         point.Transform.Position = TurntableCentre;
-        point.Transform.Rotation = Rotations.FromEuler(0f, 200f, 0f);
+        // Three-quarters from the front as it comes out.
+        point.Transform.Rotation = Rotations.FromEuler(0f, 70f, 0f);
         var spawner = root.AddComponent<VehicleSpawner>();
         spawner.vehicleContainer = vehicles;
         spawner.spawnPoints = [point.Transform];
         spawner.spawnOnCreate = true;
-        root.AddComponent<GarageTurntable>();
-
-        camera.Transform.Position = CameraPosition;
-        camera.Transform.LookAt(CameraTarget);
         camera.fieldOfView = 42f;
+        var turntable = root.AddComponent<GarageTurntable>();
+        turntable.viewCamera = camera;
+        turntable.lookAt = CameraTarget;
+        turntable.viewFrom = CameraPosition;
         return spawner;
     }
 
