@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drivetown.Engine.Objects;
+using Drivetown.Engine;
 using Drivetown.Engine.Rendering;
 using Drivetown.Platform.Navigation;
 

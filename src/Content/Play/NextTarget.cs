@@ -32,12 +32,6 @@ public static class NextTarget
         var forward = view.Forward;
         // Straight down (the top view) the view's up is where the car heads.
         if (MathF.Abs(forward.Y) > 0.95f) forward = view.Up;
-        var to = at - view.Position;
-        float ahead = MathF.Atan2(forward.X, forward.Z);
-        float toTarget = MathF.Atan2(to.X, to.Z);
-        float degrees = (toTarget - ahead) * (180f / MathF.PI);
-        while (degrees > 180f) degrees -= 360f;
-        while (degrees < -180f) degrees += 360f;
-        return degrees;
+        return Headings.Difference(Headings.Of(at - view.Position), Headings.Of(forward));
     }
 }

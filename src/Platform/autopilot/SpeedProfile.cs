@@ -21,7 +21,7 @@ public sealed class SpeedProfile
     {
         StopAt = stopAt;
         int count = (int)MathF.Ceiling(path.Length / Step) + 1;
-        if (speeds.Length < count) speeds = new float[Room.For(count, speeds.Length, Room.Metres)];
+        if (speeds.Length < count) speeds = new float[StorageCapacity.For(count, speeds.Length, StorageCapacity.SpeedPlanMetres)];
         for (int i = 0; i < count; i++)
         {
             float s = i * Step;

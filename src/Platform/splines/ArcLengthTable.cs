@@ -37,7 +37,7 @@ public sealed class ArcLengthTable
     {
         int count = curve.SegmentCount * samplesPerSegment;
         sampleCount = count + 1;
-        if (distances.Length < sampleCount) distances = new float[Room.For(sampleCount, distances.Length, Room.ControlPoints * samplesPerSegment + 1)];
+        if (distances.Length < sampleCount) distances = new float[StorageCapacity.For(sampleCount, distances.Length, StorageCapacity.LaneLinePoints * samplesPerSegment + 1)];
         distances[0] = 0f;
         float step = 1f / samplesPerSegment;
         double total = 0;

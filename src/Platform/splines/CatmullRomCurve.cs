@@ -22,7 +22,7 @@ public sealed class CatmullRomCurve
     private float[] knots = [];
     // What each evaluation of a segment would work out again from its four points: worked out once.
     private CurveSegment[] segments = [];
-    private readonly List<Vector3> unique = new(Room.ControlPoints);
+    private readonly List<Vector3> unique = new(StorageCapacity.LaneLinePoints);
 
     public CatmullRomCurve(ReadOnlySpan<Vector3> controlPoints, bool closed, float alpha = CentripetalAlpha)
         => Set(controlPoints, closed, alpha);
@@ -44,7 +44,7 @@ public sealed class CatmullRomCurve
 
         if (points.Length < n + 3)
         {
-            int room = Room.For(n + 3, points.Length, Room.ControlPoints + 3);
+            int room = StorageCapacity.For(n + 3, points.Length, StorageCapacity.LaneLinePoints + 3);
             points = new Vector3[room];
             knots = new float[room - 1];
             segments = new CurveSegment[room - 3];

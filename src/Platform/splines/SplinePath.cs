@@ -46,13 +46,13 @@ public sealed class SplinePath : IDrivePath
     private void SampleCurve()
     {
         sampleCount = Table.SampleCount;
-        if (samplePoints.Length < sampleCount) samplePoints = new Vector3[Room.For(sampleCount, samplePoints.Length, Room.ControlPoints * samplesPerSegment + 1)];
+        if (samplePoints.Length < sampleCount) samplePoints = new Vector3[StorageCapacity.For(sampleCount, samplePoints.Length, StorageCapacity.LaneLinePoints * samplesPerSegment + 1)];
         for (int i = 0; i < sampleCount; i++) samplePoints[i] = Curve.Evaluate(Table.SampleParameter(i));
 
         int boxes = BoxOf(Math.Max(sampleCount - 2, 0)) + 1;
         if (boxMin.Length < boxes)
         {
-            int room = Room.For(boxes, boxMin.Length, BoxOf(Room.ControlPoints * samplesPerSegment) + 1);
+            int room = StorageCapacity.For(boxes, boxMin.Length, BoxOf(StorageCapacity.LaneLinePoints * samplesPerSegment) + 1);
             boxMin = new Vector3[room];
             boxMax = new Vector3[room];
             boxGap = new float[room];

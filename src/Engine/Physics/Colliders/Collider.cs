@@ -1,5 +1,4 @@
 using Drivetown.Engine.Objects;
-using Drivetown.Engine.Rendering;
 
 namespace Drivetown.Engine.Physics;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Drivetown.Engine.Rendering;
+namespace Drivetown.Engine;
 
 /// <summary>An axis-aligned box given by its centre and size.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Size)

@@ -6,13 +6,13 @@ namespace Drivetown.Platform.Splines;
 /// fits a few streets' worth, so lines that vary in length from one time to the next soon stop
 /// allocating altogether.
 /// </summary>
-internal static class Room
+internal static class StorageCapacity
 {
     /// <summary>Control points of a few streets' lane line, with their turns.</summary>
-    public const int ControlPoints = 40;
+    public const int LaneLinePoints = 40;
 
     /// <summary>Metres of a speed plan.</summary>
-    public const int Metres = 512;
+    public const int SpeedPlanMetres = 512;
 
     public static int For(int needed, int current, int floor) => Math.Max(Math.Max(needed, current) * 2, floor);
 }
