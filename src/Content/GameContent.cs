@@ -1,9 +1,9 @@
 using Drivetown.Content.Ads;
 using Drivetown.Content.Menu;
 using Drivetown.Content.Play;
-using Drivetown.Content.Previews;
-using Drivetown.Content.Sandbox;
-using Drivetown.Content.Showcase;
+using Drivetown.Content.Development.Previews;
+using Drivetown.Content.Development.Sandbox;
+using Drivetown.Content.Development.Showcase;
 using Drivetown.Engine;
 
 namespace Drivetown.Content;

@@ -1,5 +1,5 @@
-using Drivetown.Content.Showcase;
-using Drivetown.Desktop.Tests.Showcase;
+using Drivetown.Content.Development.Showcase;
+using Drivetown.Desktop.Tests.Development.Showcase;
 using Drivetown.Engine.Interface;
 
 namespace Drivetown.Desktop.Tests;

@@ -1,5 +1,5 @@
-using Drivetown.Content.Showcase;
-using Drivetown.Desktop.Tests.Showcase;
+using Drivetown.Content.Development.Showcase;
+using Drivetown.Desktop.Tests.Development.Showcase;
 
 namespace Drivetown.Desktop.Tests;
 
@@ -19,7 +19,7 @@ public class WindowRunTests
         using var data = new TempFolder();
         var shot = data.File("shot.png");
 
-        var run = GameProcess.Run(["--scene", Drivetown.Content.Sandbox.SandboxScene.Name, "--frames", "30", "--key", "F3@2", "--screenshot", shot, "--data-dir", data.Path]);
+        var run = GameProcess.Run(["--scene", Drivetown.Content.Development.Sandbox.SandboxScene.Name, "--frames", "30", "--key", "F3@2", "--screenshot", shot, "--data-dir", data.Path]);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
         var image = ScreenshotPixels.Load(shot);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Drivetown.Content.Authoring;
-using Drivetown.Content.Sandbox;
 using Drivetown.Engine;
 using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;

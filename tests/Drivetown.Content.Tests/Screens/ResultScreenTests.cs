@@ -80,5 +80,5 @@ public class ResultScreenTests : IDisposable
         Assert.Null(CanvasManager.GetInstance().GetLoadedCanvas(FailCanvasOf()));
     }
 
-    private CanvasObject FailCanvasOf() => world.FindFirst<Drivetown.Content.Previews.PreviewLevel>()!.failCanvas;
+    private CanvasObject FailCanvasOf() => world.FindFirst<Drivetown.Content.Development.Previews.PreviewLevel>()!.failCanvas;
 }

@@ -32,7 +32,7 @@ public class TextureLibraryTests
     public void The_textures_the_showcase_names_ship_with_the_game()
     {
         var root = Path.Combine(AppContext.BaseDirectory, TextureLibrary.ContentFolderName);
-        foreach (var key in new[] { Content.Showcase.ShowcasePanel.RingTexture, Content.Showcase.ShowcasePanel.PostcardTexture })
+        foreach (var key in new[] { Content.Development.Showcase.ShowcasePanel.RingTexture, Content.Development.Showcase.ShowcasePanel.PostcardTexture })
             Assert.NotNull(TextureLibrary.Resolve(key, root, File.Exists));
     }
 }

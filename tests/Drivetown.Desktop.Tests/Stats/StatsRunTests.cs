@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Drivetown.Content.Sandbox;
+using Drivetown.Content.Development.Sandbox;
 
 namespace Drivetown.Desktop.Tests.Stats;
 

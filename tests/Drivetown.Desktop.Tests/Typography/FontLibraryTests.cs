@@ -1,4 +1,4 @@
-using Drivetown.Content.Showcase;
+using Drivetown.Content.Development.Showcase;
 using Drivetown.Desktop.Typography;
 
 namespace Drivetown.Desktop.Tests.Typography;

@@ -5,7 +5,7 @@ using Drivetown.Engine.Objects;
 using Drivetown.Engine.Physics;
 using Drivetown.Engine.Rendering;
 
-namespace Drivetown.Content.Showcase;
+namespace Drivetown.Content.Development.Showcase;
 
 /// <summary>
 /// A demo of everything the desktop draws and plays: a sunny plaza with lit, glossy and glass

@@ -2,7 +2,7 @@ using Drivetown.Engine.Audio;
 using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;
 
-namespace Drivetown.Content.Showcase;
+namespace Drivetown.Content.Development.Showcase;
 
 /// <summary>A slider that sets the music's volume and shows it as a percentage.</summary>
 public sealed class VolumeSlider : Component

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Drivetown.Content.Showcase;
+using Drivetown.Content.Development.Showcase;
 using Drivetown.Engine;
 using Drivetown.Engine.Audio;
 using Drivetown.Engine.Diagnostics;
 using Drivetown.Engine.Interface;
 using Drivetown.Engine.Rendering;
 
-namespace Drivetown.Desktop.Tests.Showcase;
+namespace Drivetown.Desktop.Tests.Development.Showcase;
 
 public class ShowcaseSceneTests
 {

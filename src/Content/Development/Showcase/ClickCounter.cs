@@ -2,7 +2,7 @@ using Drivetown.Engine.Diagnostics;
 using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;
 
-namespace Drivetown.Content.Showcase;
+namespace Drivetown.Content.Development.Showcase;
 
 /// <summary>Counts the clicks of a button into a label and logs each one.</summary>
 public sealed class ClickCounter : Component

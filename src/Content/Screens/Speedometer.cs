@@ -2,7 +2,7 @@ using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;
 using Drivetown.Platform.Vehicles;
 
-namespace Drivetown.Content.Sandbox;
+namespace Drivetown.Content.Screens;
 
 /// <summary>Shows the player vehicle's speed in km/h on a text label on its object.</summary>
 public sealed class Speedometer : Component

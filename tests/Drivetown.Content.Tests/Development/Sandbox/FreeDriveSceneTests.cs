@@ -1,5 +1,5 @@
 using System.Numerics;
-using Drivetown.Content.Sandbox;
+using Drivetown.Content.Development.Sandbox;
 using Drivetown.Engine;
 using Drivetown.Engine.Input;
 using Drivetown.Engine.Interface;
@@ -8,7 +8,7 @@ using Drivetown.Platform.Navigation;
 using Drivetown.Platform.Traffic;
 using Drivetown.Platform.Vehicles;
 
-namespace Drivetown.Content.Tests.Sandbox;
+namespace Drivetown.Content.Tests.Development.Sandbox;
 
 public class FreeDriveSceneTests
 {

@@ -3,7 +3,7 @@ using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;
 using Drivetown.Engine.Rendering;
 
-namespace Drivetown.Content.Showcase;
+namespace Drivetown.Content.Development.Showcase;
 
 /// <summary>Paints one material of a model in the colour picked, and shows it in a swatch with its hex code.</summary>
 public sealed class PaintPicker : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Drivetown.Engine;
 using Drivetown.Engine.Objects;
 
-namespace Drivetown.Content.Sandbox;
+namespace Drivetown.Content.Development.Sandbox;
 
 /// <summary>Trails a target from behind and above, smoothed so the view does not jitter.</summary>
 public sealed class FollowCamera : Component

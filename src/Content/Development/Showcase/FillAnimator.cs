@@ -1,7 +1,7 @@
 using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;
 
-namespace Drivetown.Content.Showcase;
+namespace Drivetown.Content.Development.Showcase;
 
 /// <summary>Sweeps an image's fill up and down like a live gauge, with its percentage in a label.</summary>
 public sealed class FillAnimator : Component

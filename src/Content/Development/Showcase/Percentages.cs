@@ -1,4 +1,4 @@
-namespace Drivetown.Content.Showcase;
+namespace Drivetown.Content.Development.Showcase;
 
 /// <summary>"0%" to "100%", made once, so labels that change every frame allocate nothing.</summary>
 public static class Percentages

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Drivetown.Content.Sandbox;
+using Drivetown.Content.Development.Sandbox;
 using Drivetown.Content.Screens;
 using Drivetown.Content.Services;
 using Drivetown.Engine;
 using Drivetown.Engine.Interface;
 
-namespace Drivetown.Content.Previews;
+namespace Drivetown.Content.Development.Previews;
 
 /// <summary>Scenes that each open one interface screen over the test ground, for looking at them.</summary>
 public static class PreviewScenes

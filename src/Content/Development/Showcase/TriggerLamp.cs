@@ -4,7 +4,7 @@ using Drivetown.Engine.Objects;
 using Drivetown.Engine.Physics;
 using Drivetown.Engine.Rendering;
 
-namespace Drivetown.Content.Showcase;
+namespace Drivetown.Content.Development.Showcase;
 
 /// <summary>Lights its trigger volume up (colour and glow) while anything is inside it.</summary>
 public sealed class TriggerLamp : Component, ITriggerHandler

@@ -1,6 +1,6 @@
 using Drivetown.Engine.Diagnostics;
 
-namespace Drivetown.Content.Previews;
+namespace Drivetown.Content.Development.Previews;
 
 /// <summary>A stand-in level for the screen previews: it has no mission and only logs the buttons.</summary>
 public sealed class PreviewLevel : LevelManager

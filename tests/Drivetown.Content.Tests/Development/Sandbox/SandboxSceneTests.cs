@@ -1,9 +1,9 @@
 using System.Numerics;
-using Drivetown.Content.Sandbox;
+using Drivetown.Content.Development.Sandbox;
 using Drivetown.Engine;
 using Drivetown.Engine.Rendering;
 
-namespace Drivetown.Content.Tests.Sandbox;
+namespace Drivetown.Content.Tests.Development.Sandbox;
 
 public class SandboxSceneTests
 {

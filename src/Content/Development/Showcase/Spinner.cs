@@ -1,7 +1,7 @@
 using System.Numerics;
 using Drivetown.Engine.Objects;
 
-namespace Drivetown.Content.Showcase;
+namespace Drivetown.Content.Development.Showcase;
 
 /// <summary>Turns its object steadily, so highlights and see-through faces move.</summary>
 public sealed class Spinner : Component

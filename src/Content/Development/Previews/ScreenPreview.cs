@@ -1,6 +1,6 @@
 using Drivetown.Engine.Objects;
 
-namespace Drivetown.Content.Previews;
+namespace Drivetown.Content.Development.Previews;
 
 public enum PreviewedScreen { Complete, ContinueOffer, Fail, Loading, Money }
 

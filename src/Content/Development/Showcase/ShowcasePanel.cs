@@ -6,7 +6,7 @@ using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;
 using Drivetown.Engine.Rendering;
 
-namespace Drivetown.Content.Showcase;
+namespace Drivetown.Content.Development.Showcase;
 
 /// <summary>
 /// The showcase's side panel: one of every widget, in sections down the right edge of the screen,

@@ -4,7 +4,7 @@ using Drivetown.Content.Authoring;
 using Drivetown.Engine.Interface;
 using Drivetown.Engine.Rendering;
 
-namespace Drivetown.Content.Sandbox;
+namespace Drivetown.Content.Development.Sandbox;
 
 /// <summary>A small test ground: a floor, a ring of blocks, and a box driving round with a camera behind it.</summary>
 public static class SandboxScene

@@ -1,6 +1,6 @@
-using Drivetown.Content.Previews;
+using Drivetown.Content.Development.Previews;
 
-namespace Drivetown.Desktop.Tests;
+namespace Drivetown.Desktop.Tests.Development;
 
 public class DevelopmentSceneSaveTests
 {

@@ -3,7 +3,7 @@ using Drivetown.Engine;
 using Drivetown.Engine.Objects;
 using Drivetown.Engine.Physics;
 
-namespace Drivetown.Content.Showcase;
+namespace Drivetown.Content.Development.Showcase;
 
 /// <summary>
 /// Keeps a handful of bodies raining down: every <see cref="interval"/> seconds the one dropped

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Drivetown.Content.Showcase;
+using Drivetown.Content.Development.Showcase;
 using Drivetown.Engine;
 using Drivetown.Engine.Input;
 using Drivetown.Engine.Interface;
 
-namespace Drivetown.Desktop.Tests.Showcase;
+namespace Drivetown.Desktop.Tests.Development.Showcase;
 
 /// <summary>The showcase scene loaded into a world of its own, laid out for a window size.</summary>
 internal sealed class ShowcaseWorld

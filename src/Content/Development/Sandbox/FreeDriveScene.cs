@@ -5,7 +5,7 @@ using Drivetown.Engine;
 using Drivetown.Engine.Assets;
 using Drivetown.Platform.Vehicles;
 
-namespace Drivetown.Content.Sandbox;
+namespace Drivetown.Content.Development.Sandbox;
 
 /// <summary>
 /// Free driving in the town: the player's saloon at the origin, the chase camera, traffic, the

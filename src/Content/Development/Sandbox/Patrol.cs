@@ -2,7 +2,7 @@ using System.Numerics;
 using Drivetown.Engine;
 using Drivetown.Engine.Objects;
 
-namespace Drivetown.Content.Sandbox;
+namespace Drivetown.Content.Development.Sandbox;
 
 /// <summary>Drives its object round a circle, facing the way it goes.</summary>
 public sealed class Patrol : Component
