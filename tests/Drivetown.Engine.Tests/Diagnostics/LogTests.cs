@@ -5,7 +5,7 @@ namespace Drivetown.Engine.Tests.Diagnostics;
 
 public sealed class LogTests : IDisposable
 {
-    private readonly TempDirectory dir = new();
+    private readonly TempFolder dir = new();
 
     public void Dispose() => dir.Dispose();
 

@@ -7,7 +7,7 @@ namespace Drivetown.Engine.Tests.Settings;
 /// <summary>A settings file we cannot trust must never stop the game, nor be silently lost.</summary>
 public sealed class DamagedSettingsFileTests : IDisposable
 {
-    private readonly TempDirectory dir = new();
+    private readonly TempFolder dir = new();
 
     private string SettingsFile => dir.File(DataFolder.SettingsFileName);
 

@@ -36,7 +36,7 @@ public sealed class DataFolderTests
     [Fact]
     public void Resolve_creates_the_override_folder_and_names_the_files_in_it()
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         var target = Path.Combine(dir.Path, "nested", "data");
 
         Assert.Equal(target, DataFolder.Resolve(target));

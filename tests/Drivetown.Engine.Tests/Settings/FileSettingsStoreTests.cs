@@ -6,7 +6,7 @@ namespace Drivetown.Engine.Tests.Settings;
 
 public sealed class FileSettingsStoreTests : SettingsStoreBehaviourTests, IDisposable
 {
-    private readonly TempDirectory dir = new();
+    private readonly TempFolder dir = new();
 
     private string SettingsFile => dir.File(DataFolder.SettingsFileName);
 

@@ -18,7 +18,7 @@ public sealed class SettingsCrashTests : IDisposable
     // Only guards against a hung child; never what the test measures.
     private static readonly TimeSpan ReadyGuard = TimeSpan.FromSeconds(30);
 
-    private readonly TempDirectory dir = new();
+    private readonly TempFolder dir = new();
 
     public void Dispose() => dir.Dispose();
 

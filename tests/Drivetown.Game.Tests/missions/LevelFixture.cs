@@ -36,23 +36,10 @@ public sealed class LevelFixture
     {
         this.world = world;
         deposit = new MoneyDeposit { money = account };
-        hud = Screen("Hud", _ => { });
-        complete = Screen("Complete", root =>
-        {
-            var manager = root.SceneObject.AddComponent<CompleteCanvasManager>();
-            manager.rewardText = Child(root, "Reward").AddComponent<Text>();
-            manager.continueButton = Child(root, "Continue").AddComponent<Button>();
-            manager.moneyDeposit = deposit;
-        });
-        fail = Screen("Fail", root =>
-        {
-            var manager = root.SceneObject.AddComponent<FailCanvasManager>();
-            var offer = Child(root, "Offer");
-            var countdown = offer.AddComponent<FailCanvasContinueScreen>();
-            countdown.timeText = Child(offer.Transform, "Time").AddComponent<Text>();
-            manager.continueScreen = offer;
-            manager.failScreen = Child(root, "Plain");
-        });
+        var screens = new ResultScreenSet(deposit);
+        hud = screens.Hud;
+        complete = screens.Complete;
+        fail = screens.Fail;
         second = Mission("Second", null, null, reward, canContinue);
         second.conditionPool.conditions = [new MissionLockCondition { lockObject = secondLock }];
         first = Mission("First", second, secondLock, reward, canContinue);
@@ -68,20 +55,6 @@ public sealed class LevelFixture
     {
         for (int i = 0; i < frames; i++) world.Step(1f / 60f);
     }
-
-    private static SceneObject Child(Transform parent, string name) => parent.SceneObject.World.CreateObject(name, parent);
-
-    private static CanvasObject Screen(string name, Action<Transform> build) => new()
-    {
-        Name = name,
-        canvas = new Template(name, w =>
-        {
-            var root = w.CreateObject(name);
-            root.AddComponent<LoadableCanvas>();
-            build(root.Transform);
-            return root;
-        }),
-    };
 
     private MissionObject Mission(string name, MissionObject? next, MissionLockObject? nextLock, int reward, bool canContinue)
     {

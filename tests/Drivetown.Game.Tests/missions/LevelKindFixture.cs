@@ -32,21 +32,10 @@ public sealed class LevelKindFixture
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
         var deposit = new MoneyDeposit { money = account };
-        hud = Screen("Hud", _ => { });
-        complete = Screen("Complete", root =>
-        {
-            var m = root.SceneObject.AddComponent<CompleteCanvasManager>();
-            m.rewardText = world.CreateObject("Reward", root).AddComponent<Text>();
-            m.continueButton = world.CreateObject("Continue", root).AddComponent<Button>();
-            m.moneyDeposit = deposit;
-        });
-        fail = Screen("Fail", root =>
-        {
-            var m = root.SceneObject.AddComponent<FailCanvasManager>();
-            m.continueScreen = world.CreateObject("Offer", root);
-            m.continueScreen.AddComponent<FailCanvasContinueScreen>().timeText = world.CreateObject("Time", m.continueScreen.Transform).AddComponent<Text>();
-            m.failScreen = world.CreateObject("Plain", root);
-        });
+        var screens = new ResultScreenSet(deposit);
+        hud = screens.Hud;
+        complete = screens.Complete;
+        fail = screens.Fail;
         car = VehicleRegistry.Of(world).SpawnPlayerVehicle(VehicleTemplates.Sedan, new Vector3(0f, 0.6f, 0f), Quaternion.Identity);
         hud.Show();
         Run(30);
@@ -88,16 +77,4 @@ public sealed class LevelKindFixture
     {
         for (int i = 0; i < frames; i++) world.Step(dt);
     }
-
-    private CanvasObject Screen(string name, Action<Transform> build) => new()
-    {
-        Name = name,
-        canvas = new Template(name, w =>
-        {
-            var root = w.CreateObject(name);
-            root.AddComponent<LoadableCanvas>();
-            build(root.Transform);
-            return root;
-        }),
-    };
 }

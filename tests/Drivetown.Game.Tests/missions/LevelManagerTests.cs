@@ -149,29 +149,22 @@ public class LevelManagerTests : IDisposable
     [Fact]
     public void Money_and_locks_survive_a_restart_with_a_file_backed_store()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "drivetown-level-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var path = Path.Combine(dir, "settings.json");
-            GameStatics.ResetAll();
-            var run = new World(new FileSettingsStore(path));
-            var g = new LevelFixture(run);
-            g.hud.Show();
-            g.first.StartMission();
-            g.Run(1);
-            g.Level!.OnComplete();
-            g.Run(1);
-            run.Shutdown();
+        using var dir = new TempFolder();
+        var path = dir.File("settings.json");
+        GameStatics.ResetAll();
+        var run = new World(new FileSettingsStore(path));
+        var g = new LevelFixture(run);
+        g.hud.Show();
+        g.first.StartMission();
+        g.Run(1);
+        g.Level!.OnComplete();
+        g.Run(1);
+        run.Shutdown();
 
-            GameStatics.ResetAll();
-            var next = new World(new FileSettingsStore(path));
-            var h = new LevelFixture(next);
-            Assert.Equal(250, h.account.GetAmount());
-            Assert.False(h.secondLock.IsLocked);
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
+        GameStatics.ResetAll();
+        var next = new World(new FileSettingsStore(path));
+        var h = new LevelFixture(next);
+        Assert.Equal(250, h.account.GetAmount());
+        Assert.False(h.secondLock.IsLocked);
     }
 }

@@ -151,21 +151,14 @@ public class MoneyAccountTests : IDisposable
     [Fact]
     public void A_balance_survives_a_restart_with_a_file_backed_store()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "drivetown-money-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var path = Path.Combine(dir, "settings.json");
-            var first = new World(new FileSettingsStore(path));
-            var cash = new MoneyData { Name = "Cash", initialAmount = 100 };
-            new MoneyDeposit { money = cash }.Deposit(250);
-            first.Step(1f / 60f);
+        using var dir = new TempFolder();
+        var path = dir.File("settings.json");
+        var first = new World(new FileSettingsStore(path));
+        var cash = new MoneyData { Name = "Cash", initialAmount = 100 };
+        new MoneyDeposit { money = cash }.Deposit(250);
+        first.Step(1f / 60f);
 
-            _ = new World(new FileSettingsStore(path));
-            Assert.Equal(350, cash.GetAmount());
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
+        _ = new World(new FileSettingsStore(path));
+        Assert.Equal(350, cash.GetAmount());
     }
 }
