@@ -14,7 +14,7 @@ public sealed class UnreadableSettingsFileTests : IDisposable
     // Only a guard: a load that waits on a pipe would otherwise hang the test run.
     private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(20);
 
-    private readonly TempDirectory dir = new();
+    private readonly TempFolder dir = new();
 
     public void Dispose() => dir.Dispose();
 
