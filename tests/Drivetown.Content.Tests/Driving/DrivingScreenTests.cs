@@ -1,5 +1,5 @@
 using Drivetown.Content.Driving;
-using Drivetown.Content.Sandbox;
+using Drivetown.Content.Development.Sandbox;
 using Drivetown.Engine;
 using Drivetown.Engine.Input;
 using Drivetown.Engine.Interface;
