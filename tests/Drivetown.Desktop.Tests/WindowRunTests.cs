@@ -82,7 +82,7 @@ public class WindowRunTests
     public void The_town_with_its_traffic_is_drawn_in_a_few_merged_and_instanced_draw_calls()
     {
         using var data = new TempFolder();
-        var run = GameProcess.Run(["--scene", Drivetown.Content.Sandbox.FreeDriveScene.Name, "--frames", "200", "--stats", "--data-dir", data.Path]);
+        var run = GameProcess.Run(["--scene", Drivetown.Content.Development.Sandbox.FreeDriveScene.Name, "--frames", "200", "--stats", "--data-dir", data.Path]);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
         var line = Assert.Single(run.OutputLines, l => l.StartsWith("window: ", StringComparison.Ordinal));

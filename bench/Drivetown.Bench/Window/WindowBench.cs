@@ -69,7 +69,7 @@ internal static class WindowBench
             if (!seen.Add(entry.Kind)) continue;
             yield return (entry.Name, [.. common, "--frames", Frames(frames), "--mission", entry.Name, "--autopilot"]);
         }
-        yield return ("sandbox", [.. common, "--frames", Frames(frames), "--scene", Drivetown.Content.Sandbox.FreeDriveScene.Name]);
+        yield return ("sandbox", [.. common, "--frames", Frames(frames), "--scene", Drivetown.Content.Development.Sandbox.FreeDriveScene.Name]);
     }
 
     // Loading and the warm-up frames come first; a mission's are counted from its start.
