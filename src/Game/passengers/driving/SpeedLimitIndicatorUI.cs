@@ -17,6 +17,9 @@ public sealed class SpeedLimitIndicatorUI : Component
     /// <summary>The detector shown; replaced at run time by whatever the player drives.</summary>
     public SpeedLimitDetector? speedLimitDetector;
 
+    // The numbers a sign can show, made once, so crossing streets writes no new strings.
+    private static readonly string[] Numbers = MakeNumbers(200);
+
     private SpeedLimitDetector? bound;
 
     protected override void OnCreated()
@@ -45,6 +48,14 @@ public sealed class SpeedLimitIndicatorUI : Component
     {
         int limit = bound.Alive()?.SpeedLimit ?? 0;
         visual.Alive()?.SetActive(limit > 0);
-        if (speedLimitText.Alive() is { } label) label.text = limit.ToString(CultureInfo.InvariantCulture);
+        if (speedLimitText.Alive() is { } label)
+            label.text = (uint)limit < (uint)Numbers.Length ? Numbers[limit] : limit.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static string[] MakeNumbers(int top)
+    {
+        var numbers = new string[top + 1];
+        for (int i = 0; i <= top; i++) numbers[i] = i.ToString(CultureInfo.InvariantCulture);
+        return numbers;
     }
 }

@@ -132,6 +132,18 @@ public class DrivingControlsTests
         Assert.Equal(0f, car.CruiseSpeed);
     }
 
+    [Fact]
+    public void Cruise_control_does_not_come_on_while_the_car_reverses()
+    {
+        var cruise = world.CreateObject("cruise").AddComponent<CruiseControlButton>();
+        car.Body!.Velocity = new Vector3(0f, 0f, -5f);
+        for (int i = 0; i < 3; i++) world.Step(Dt);
+
+        cruise.Toggle();
+
+        Assert.Equal(0f, car.CruiseSpeed);
+    }
+
     [Theory]
     [InlineData(-100f, 0.1f)]
     [InlineData(0f, 0.1f)]
