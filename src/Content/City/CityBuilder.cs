@@ -16,7 +16,7 @@ namespace Drivetown.Content.City;
 /// sooner. Each cell, each such group and the ground are static batches, merged into a few meshes
 /// when drawn.
 /// </summary>
-public sealed class CityBuilder
+public sealed partial class CityBuilder
 {
     private const float FloorHeight = 3.5f;
     private const float MarkingHeight = 0.02f;
@@ -115,46 +115,6 @@ public sealed class CityBuilder
         var min = new Vector3(Grid.MinX - half, Grid.roadHeight - 0.01f, Grid.MinZ - half);
         var max = new Vector3(Grid.MaxX + half, Grid.roadHeight, Grid.MaxZ + half);
         Visual(ground.Transform, "Asphalt", (min + max) * 0.5f, max - min, CityPalette.Asphalt);
-    }
-
-    // Each street between two intersections, and each intersection, is a slab of its own flush with
-    // the floor, on the road layer, carrying its speed limit; the old town's are paved in setts.
-    private void BuildRoads()
-    {
-        CityLayers.EnsureNamed();
-        var roads = world.CreateObject("Roads", city.Root.Transform).Transform;
-        float width = Grid.RoadWidth, half = width * 0.5f;
-        var limits = plan.limits;
-        var edges = city.Graph.Edges;
-        for (int k = 0; k < edges.Count; k += 2)
-        {
-            var e = edges[k];
-            float length = e.Length - width;
-            if (length <= 0f) continue;
-            bool alongX = MathF.Abs(e.Direction.X) > 0.5f;
-            var size = alongX ? new Vector3(length, RoadThickness, width) : new Vector3(width, RoadThickness, length);
-            int limit = limits.Of(e, Grid);
-            RoadPiece(roads, $"Street {e.From.Id}-{e.To.Id}", e.CentrePoint(half + length * 0.5f), size, limit);
-        }
-        foreach (var node in city.Graph.Nodes)
-            RoadPiece(roads, $"Intersection {node.Id}", node.Position, new Vector3(width, RoadThickness, width), limits.At(node, Grid));
-    }
-
-    private const float RoadThickness = 0.5f;
-    private const float SettsHeight = 0.012f;
-
-    private void RoadPiece(Transform parent, string name, Vector3 middle, Vector3 size, int limit)
-    {
-        var piece = world.CreateObject(name, parent);
-        piece.Layer = CityLayers.Road;
-        piece.Transform.Position = middle with { Y = Grid.roadHeight - RoadThickness * 0.5f };
-        piece.AddComponent<BoxCollider>().size = size;
-        piece.AddComponent<SpeedLimitArea>().speedLimit = limit;
-        if (limit == plan.limits.oldTownLimit)
-        {
-            var top = middle with { Y = Grid.roadHeight + SettsHeight * 0.5f };
-            Visual(Cell(top, MathF.Max(size.X, size.Z) * 0.5f), "Setts", top, size with { Y = SettsHeight }, CityPalette.Setts);
-        }
     }
 
     // Per street between two intersections: the yellow centre line, dashed lines between the lanes

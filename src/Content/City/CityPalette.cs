@@ -8,6 +8,8 @@ public static class CityPalette
 {
     public static readonly Material Asphalt = new("Asphalt", Color.FromHex(0x3b3e44), 0.1f);
     public static readonly Material Setts = new("Setts", Color.FromHex(0x5f554c), 0.05f);
+    public static readonly Material SignRed = new("Sign red", Color.FromHex(0xd3262b), 0.3f);
+    public static readonly Material SignWhite = new("Sign white", Color.FromHex(0xf4f4f0), 0.3f);
     public static readonly Material Plaza = new("Plaza paving", Color.FromHex(0x8d8a84), 0.1f);
     public static readonly Material Sidewalk = new("Sidewalk", Color.FromHex(0xb9b5ac), 0.05f);
     public static readonly Material Kerb = new("Kerb", Color.FromHex(0xd8d4cb), 0.05f);

@@ -65,6 +65,19 @@ public class StreetLimitTests
         Assert.Contains(world.FindAll<Engine.Rendering.MeshRenderer>(), r => r.SceneObject.Name == "Setts");
     }
 
+    [Fact]
+    public void A_sign_stands_at_the_start_of_each_street_slower_than_the_junction_it_leaves()
+    {
+        var (_, world) = Build();
+        var signs = world.FindAll<Engine.Rendering.TextMesh>().Where(t => t.SceneObject.Parent?.Name.StartsWith("Speed limit", StringComparison.Ordinal) == true).ToList();
+        Assert.DoesNotContain(signs, t => t.text == "70");
+        // Driving north from the start into the old town, the 30 sign is on the right just past the junction.
+        Assert.Contains(signs, t => t.text == "30" && Vector3.Distance(t.Transform.Position with { Y = 0f }, new Vector3(8f, 0f, 49.5f)) < 1.5f);
+        Assert.Contains(signs, t => t.text == "50");
+        Assert.All(signs, t => Assert.True(LimitAt(world, t.Transform.Position.X - 2f * t.Transform.Right.X, t.Transform.Position.Z - 2f * t.Transform.Right.Z).ToString() == t.text,
+            $"the sign at ({t.Transform.Position.X:0}, {t.Transform.Position.Z:0}) shows the limit of its street"));
+    }
+
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 4)]
