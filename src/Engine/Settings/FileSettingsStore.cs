@@ -114,6 +114,7 @@ public sealed class FileSettingsStore : SettingsStoreBase
     {
         // A temp file is a save that was cut short before its rename; the real file is still whole.
         ClearTemp();
+        ClearOwnTempsOfEarlierRuns();
 
         if (Inspect() is { } unusable)
         {
@@ -277,6 +278,24 @@ public sealed class FileSettingsStore : SettingsStoreBase
         Log.Error($"settings: {tempPath} is in the way of saving and cannot be removed ({failure}); saving through {own} instead");
         tempPath = own;
         TryDelete(tempPath);
+    }
+
+    /// <summary>Temp files of earlier runs that saved around a blocked temp path (one copy runs per folder, so none is live).</summary>
+    private void ClearOwnTempsOfEarlierRuns()
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        if (!Directory.Exists(folder)) return;
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(FilePath) + TempSuffix + "-*"))
+            {
+                if (leftover != tempPath) TryDelete(leftover);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.WriteLine(e.Message);
+        }
     }
 
     private static void TryDelete(string path)
