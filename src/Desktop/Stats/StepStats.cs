@@ -7,8 +7,9 @@ namespace Drivetown.Desktop.Stats;
 /// <summary>
 /// Times each world step and counts what it allocates on this thread, for the <c>--stats</c> line.
 /// Steps count once <see cref="counting"/> has said yes for <see cref="WarmUpFrames"/> frames, so
-/// loading and the first frames' caches stay out of the numbers. Samples go into arrays that grow
-/// only between steps, so taking them allocates nothing while a step is measured.
+/// loading and the first frames' caches stay out of the numbers. Memory stays flat however long
+/// the run: the first samples are kept exactly in a buffer made up front, and every sample also
+/// goes into a fixed histogram that answers once the buffer is full. Taking a sample allocates nothing.
 /// </summary>
 internal sealed class StepStats : IStepObserver
 {
@@ -17,8 +18,9 @@ internal sealed class StepStats : IStepObserver
     private readonly Func<bool> counting;
     private readonly Func<bool> over;
     private bool ended;
-    private long[] ticks;
-    private long[] bytes;
+    private readonly long[] exact;
+    private readonly StepHistogram histogram = new();
+    private long totalBytes;
     private int count;
     private int framesSinceStart;
     private long stepStartTicks;
@@ -26,12 +28,12 @@ internal sealed class StepStats : IStepObserver
 
     /// <param name="counting">Whether what is measured is under way yet; asked after every step until it says yes.</param>
     /// <param name="over">Whether it is over (a mission's result is up); from the step that makes it so, nothing more counts.</param>
-    public StepStats(Func<bool> counting, Func<bool>? over = null, int capacity = 1 << 14)
+    /// <param name="exactSamples">How many samples are kept exactly; past them the percentiles come from the histogram.</param>
+    public StepStats(Func<bool> counting, Func<bool>? over = null, int exactSamples = 1 << 14)
     {
         this.counting = counting;
         this.over = over ?? (static () => false);
-        ticks = new long[Math.Max(1, capacity)];
-        bytes = new long[ticks.Length];
+        exact = new long[Math.Max(1, exactSamples)];
     }
 
     public int Count => count;
@@ -61,13 +63,9 @@ internal sealed class StepStats : IStepObserver
     /// <summary>Adds one step's reading: Stopwatch ticks and bytes allocated.</summary>
     public void Add(long stepTicks, long stepBytes)
     {
-        if (count == ticks.Length)
-        {
-            Array.Resize(ref ticks, count * 2);
-            Array.Resize(ref bytes, count * 2);
-        }
-        ticks[count] = stepTicks;
-        bytes[count] = stepBytes;
+        if (count < exact.Length) exact[count] = stepTicks;
+        histogram.Add(stepTicks);
+        totalBytes += stepBytes;
         count++;
     }
 
@@ -75,22 +73,22 @@ internal sealed class StepStats : IStepObserver
     public double PercentileMs(double fraction)
     {
         if (count == 0) return 0;
-        var sorted = ticks.AsSpan(0, count).ToArray();
-        Array.Sort(sorted);
-        int rank = (int)Math.Ceiling(fraction * count);
-        return sorted[Math.Clamp(rank, 1, count) - 1] * 1000.0 / Stopwatch.Frequency;
+        long ticks;
+        if (count <= exact.Length)
+        {
+            var sorted = exact.AsSpan(0, count).ToArray();
+            Array.Sort(sorted);
+            int rank = (int)Math.Ceiling(fraction * count);
+            ticks = sorted[Math.Clamp(rank, 1, count) - 1];
+        }
+        else
+        {
+            ticks = histogram.Percentile(fraction);
+        }
+        return ticks * 1000.0 / Stopwatch.Frequency;
     }
 
-    public double AllocatedBytesPerFrame
-    {
-        get
-        {
-            if (count == 0) return 0;
-            long total = 0;
-            for (int i = 0; i < count; i++) total += bytes[i];
-            return (double)total / count;
-        }
-    }
+    public double AllocatedBytesPerFrame => count == 0 ? 0 : (double)totalBytes / count;
 
     public string Line() => string.Create(CultureInfo.InvariantCulture,
         $"stats: frames={count} p50_ms={PercentileMs(0.50):0.000} p99_ms={PercentileMs(0.99):0.000} alloc_bytes_per_frame={AllocatedBytesPerFrame:0.0}");

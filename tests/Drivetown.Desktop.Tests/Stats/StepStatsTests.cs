@@ -16,12 +16,42 @@ public class StepStatsTests
     [InlineData(0.001, 1.0)]
     public void Percentiles_are_the_nearest_rank_of_the_samples_in_any_order(double fraction, double expectedMs)
     {
-        var stats = new StepStats(static () => true, capacity: 4);
-        // Shuffled, and past the first capacity, so growing keeps every sample.
+        var stats = new StepStats(static () => true, exactSamples: 100);
         for (int i = 0; i < 100; i++) stats.Add(Ticks((i * 37 % 100) + 1), 0);
 
         Assert.Equal(100, stats.Count);
         Assert.Equal(expectedMs, stats.PercentileMs(fraction), 6);
+    }
+
+    [Fact]
+    public void A_long_run_keeps_its_memory_flat_and_its_percentiles_within_two_percent()
+    {
+        var stats = new StepStats(static () => true, exactSamples: 1000);
+        var random = new Random(5);
+        var all = new List<long>();
+        for (int i = 0; i < 1000; i++) stats.Add(0, 0);
+        all.AddRange(Enumerable.Repeat(0L, 1000));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200_000; i++)
+        {
+            // Mostly 1-3 ms, with a tail of slow steps up to 40 ms.
+            double ms = random.Next(100) < 97 ? 1 + 2 * random.NextDouble() : 5 + 35 * random.NextDouble();
+            stats.Add(Ticks(ms), 16);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        random = new Random(5);
+        for (int i = 0; i < 200_000; i++) all.Add(Ticks(random.Next(100) < 97 ? 1 + 2 * random.NextDouble() : 5 + 35 * random.NextDouble()));
+        all.Sort();
+        Assert.Equal(0, allocated);
+        Assert.Equal(201_000, stats.Count);
+        foreach (var fraction in new[] { 0.5, 0.99 })
+        {
+            double truth = all[(int)Math.Ceiling(fraction * all.Count) - 1] * 1000.0 / Stopwatch.Frequency;
+            Assert.InRange(stats.PercentileMs(fraction), truth * 0.98, truth * 1.02);
+        }
+        Assert.Equal(16.0 * 200_000 / 201_000, stats.AllocatedBytesPerFrame, 6);
     }
 
     [Fact]
@@ -69,7 +99,7 @@ public class StepStatsTests
     public void Measuring_allocates_nothing_and_an_empty_step_measures_no_bytes()
     {
         var world = new World();
-        var stats = new StepStats(static () => true, capacity: 4096);
+        var stats = new StepStats(static () => true, exactSamples: 4096);
         for (int i = 0; i < StepStats.WarmUpFrames + 10; i++)
         {
             stats.BeforeStep();
