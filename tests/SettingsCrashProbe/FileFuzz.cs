@@ -187,10 +187,11 @@ public static class FileFuzz
     {
         using var saved = JsonDocument.Parse(File.ReadAllBytes(path));
         int count = 0;
-        foreach (var section in saved.RootElement.EnumerateObject())
+        // The game's own sections only: a newer version's is written back as it came, odd bytes and all.
+        foreach (var name in new[] { "ints", "floats", "strings" })
         {
-            if (section.Value.ValueKind != JsonValueKind.Object) continue;
-            foreach (var entry in section.Value.EnumerateObject()) if (entry.Name != Marker) count++;
+            if (!saved.RootElement.TryGetProperty(name, out var section)) continue;
+            foreach (var entry in section.EnumerateObject()) if (entry.Name != Marker) count++;
         }
         return count;
     }

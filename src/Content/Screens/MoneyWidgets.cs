@@ -15,9 +15,12 @@ public static class MoneyWidgets
     {
         var box = Ui.Box(parent, "Money counter", anchor, position, new Vector2(250f, 72f), Theme.Panel.WithAlpha(0.85f));
         ScreenFrame.Coin(box.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(12f, 0f), 52f);
-        var amount = Ui.RichLabel(box.Transform, "Amount", "0000", new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(170f, 60f),
+        var amount = Ui.RichLabel(box.Transform, "Amount", "0000", new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(156f, 60f),
             Theme.HeadingSize, Theme.TextBright, TextAlignment.MiddleRight);
         amount.bold = true;
+        // Up to the largest balance, "-2147483648", on one line in the room right of the coin, never over it.
+        amount.wrap = false;
+        amount.shrinkToFit = true;
         box.SceneObject.AddComponent<MoneyText>().visualText = amount;
         return box.SceneObject;
     }

@@ -6,7 +6,7 @@ namespace Drivetown.Desktop.Interface;
 
 /// <summary>
 /// Draws text and rich text labels. Each label's layout is kept and redone only when its text,
-/// style, size or (when wrapping) width changes, so a steady screen lays nothing out.
+/// style, size or (when wrapping or shrinking to fit) width changes, so a steady screen lays nothing out.
 /// </summary>
 internal sealed class TextWidgetPainter
 {
@@ -39,10 +39,26 @@ internal sealed class TextWidgetPainter
         var entry = kept ??= new Entry();
 
         float scale = widget.PixelScale;
-        int wrapWidth = widget.wrap ? (int)MathF.Round(width) : -1;
+        bool fit = widget.shrinkToFit && !widget.wrap;
+        // The width matters when lines break at it, or when a line too wide for it is drawn smaller.
+        int keyWidth = widget.wrap || fit ? (int)MathF.Round(width) : -1;
         var style = StyleOf(widget.bold, widget.italic);
-        if (entry.IsFor(widget.text, widget.fontSize, scale, style, widget.color, wrapWidth)) return entry;
+        if (entry.IsFor(widget.text, widget.fontSize, scale, style, widget.color, keyWidth)) return entry;
 
+        float factor = 1f;
+        Fill(widget, entry.Block, scale, style, keyWidth, factor);
+        // Sizes round to whole pixels, so a further try covers what the first still overshoots.
+        for (int tries = 0; fit && tries < 3 && entry.Block.Width > width && width > 0; tries++)
+        {
+            factor = MathF.Max(0.05f, factor * width / entry.Block.Width * 0.98f);
+            Fill(widget, entry.Block, scale, style, keyWidth, factor);
+        }
+        entry.Remember(widget.text, widget.fontSize, scale, style, widget.color, keyWidth);
+        return entry;
+    }
+
+    private void Fill(TextWidget widget, TextBlock block, float scale, FontStyle style, int width, float factor)
+    {
         layout.Begin();
         if (widget is RichText rich)
         {
@@ -50,16 +66,14 @@ internal sealed class TextWidgetPainter
             for (int i = 0; i < runs.Count; i++)
             {
                 var run = runs[i];
-                layout.Add(run.Text, PixelSize(run.Size, scale), StyleOf(run.Bold, run.Italic), run.Color);
+                layout.Add(run.Text, PixelSize(run.Size * factor, scale), StyleOf(run.Bold, run.Italic), run.Color);
             }
         }
         else
         {
-            layout.Add(widget.text, PixelSize(widget.fontSize, scale), style, widget.color);
+            layout.Add(widget.text, PixelSize(widget.fontSize * factor, scale), style, widget.color);
         }
-        layout.Finish(entry.Block, wrapWidth, widget.wrap);
-        entry.Remember(widget.text, widget.fontSize, scale, style, widget.color, wrapWidth);
-        return entry;
+        layout.Finish(block, width, widget.wrap);
     }
 
     // Whole pixel sizes, so each size has an atlas drawn 1:1.

@@ -41,6 +41,9 @@ public abstract class TextWidget : Widget
     /// <summary>Breaks lines at the rectangle's width; off, text runs past it on one line per line break.</summary>
     public bool wrap = true;
 
+    /// <summary>With <see cref="wrap"/> off: a line wider than the rectangle is drawn smaller, at a size that fits.</summary>
+    public bool shrinkToFit;
+
     /// <summary>The font size in window pixels, as of the last layout.</summary>
     public float PixelFontSize => fontSize * PixelScale;
 
