@@ -16,6 +16,7 @@ public static class GameStatics
         global::MissionLoader.ResetStatics();
         global::LoadingManager.ResetStatics();
         Tolvane.LoadingSystem.AsyncLoadHelper.ResetStatics();
+        global::BusPassengerManager.ResetStatics();
         Drivetown.Platform.Vehicles.VehicleStatics.ResetStatics();
         global::ReklamScript.ResetStatics();
         global::BannerADSV2.ResetStatics();
