@@ -24,6 +24,7 @@ public sealed class GameAssets
         NotEnoughMoneyCanvas = new CanvasObject { Name = "NotEnoughMoneyCanvas", canvas = Garage.GarageScreens.NotEnoughMoney(() => NotEnoughMoneyCanvas!) };
         Vehicles = Garage.GarageCatalogue.Build(Kit);
         PlayerCar = Vehicles.FindVehicle(Vehicles.defaultVehicle)!.vehicleTemplate;
+        PlayerBus = Passengers.CityBus.Template(Kit);
         Missions = new MissionCatalog(this, MissionCourses.All());
     }
 
@@ -48,6 +49,9 @@ public sealed class GameAssets
 
     /// <summary>The car the player drives until the garage picks another.</summary>
     public Engine.Assets.Template PlayerCar { get; }
+
+    /// <summary>The city bus every bus mission is driven in.</summary>
+    public Engine.Assets.Template PlayerBus { get; }
 
     public MissionCatalog Missions { get; }
 

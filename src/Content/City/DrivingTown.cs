@@ -76,7 +76,7 @@ public sealed class DrivingTown
         var navigation = world.CreateObject("Navigation");
         var navigator = navigation.AddComponent<RouteNavigator>();
         navigator.network = city.Network;
-        navigator.vehicle = player.Transform;
+        // Left to follow the player vehicle, whichever it is: a bus run lends the player a bus.
         var minimap = navigation.AddComponent<Minimap>();
         minimap.navigator = navigator;
         minimap.ShowNavigatorView();

@@ -26,6 +26,9 @@ internal abstract class MissionCourse
     /// <summary>The kind of level it builds, as the list shows it.</summary>
     public abstract LevelKind Kind { get; }
 
+    /// <summary>The vehicle the mission is always driven in; none keeps the player's own car.</summary>
+    public virtual Drivetown.Engine.Assets.Template? Vehicle(GameAssets assets) => null;
+
     /// <summary>Adds the level manager and its objects under <paramref name="level"/>; the base fields are set afterwards.</summary>
     public abstract LevelManager BuildLevel(MissionBuild build, Transform level);
 

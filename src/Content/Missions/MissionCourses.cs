@@ -5,7 +5,7 @@ using Drivetown.Platform.Navigation;
 namespace Drivetown.Content.Missions;
 
 /// <summary>
-/// The fifteen missions of the list, in play order: the five kinds taken in turn, each round
+/// The eighteen missions of the list, in play order: the six kinds taken in turn, each round
 /// longer, tighter or faster than the one before. Streets run north–south at x = -210, -140, -70,
 /// 0, 70, 140, 210 and east–west at z = -210, -145, -80, -20, 40, 100, 160, 210; the open ground
 /// south of town (z below -220) holds the obstacle courses.
@@ -14,7 +14,7 @@ internal static class MissionCourses
 {
     // Lanes are 3.5 m wide, two each way; the kerb lane's middle is 5.25 m from the centre line and a
     // parked car's middle about 4.85 m.
-    private const float KerbLane = 5.25f, BayLine = 4.85f;
+    private const float KerbLane = 5.25f, BayLine = 4.85f, BusLine = 5.3f;
     private const float North = 0f, East = 90f, South = 180f, West = 270f;
 
     public static IReadOnlyList<MissionCourse> All() =>
@@ -45,6 +45,14 @@ internal static class MissionCourses
             rivals: [(50f, 1.75f), (54f, -4.5f), (47f, 4.5f)], pilot: 72f, traffic: new Vector3(140f, 0f, 160f)),
         Drift("drift-1", "Sideways Start", 250, [new(-210f, 40f), new(-210f, 160f), new(-140f, 160f), new(-140f, 40f)], 20f,
             target: 3000, speed: 55f, cornering: 1.2f, traffic: new Vector3(140f, 0f, -80f)),
+        new BusCourse
+        {
+            Name = "bus-1", Title = "First Route", Goal = "Pick up 4 passengers at Mill Lane and take them to Park Gate", Reward = 250,
+            StartPosition = new Vector3(-140f + KerbLane, 0f, -118f), StartHeading = North,
+            StartStopName = "Mill Lane", StartBay = new Vector3(-140f + BusLine, 0f, -50f), StartBayHeading = North,
+            FinishStopName = "Park Gate", FinishBay = new Vector3(-140f + BusLine, 0f, 70f), FinishBayHeading = North,
+            Passengers = 4,
+        },
 
         new CheckpointCourse
         {
@@ -75,6 +83,14 @@ internal static class MissionCourses
             rivals: [(56f, 1.75f), (60f, -4.5f), (52f, 4.5f)], pilot: 76f, traffic: new Vector3(-140f, 0f, 160f)),
         Drift("drift-2", "Twin Blocks", 400, [new(-140f, -20f), new(-140f, 100f), new(-70f, 100f), new(-70f, 160f), new(70f, 160f), new(70f, 40f), new(0f, 40f), new(0f, -20f)], 20f,
             target: 8000, speed: 58f, cornering: 1.2f, traffic: new Vector3(140f, 0f, 160f)),
+        new BusCourse
+        {
+            Name = "bus-2", Title = "Across the River", Goal = "7 passengers from Dock Road to Elm Square; no more than 3 knocks", Reward = 450,
+            StartPosition = new Vector3(35f, 0f, -145f - KerbLane), StartHeading = East,
+            StartStopName = "Dock Road", StartBay = new Vector3(105f, 0f, -145f - BusLine), StartBayHeading = East,
+            FinishStopName = "Elm Square", FinishBay = new Vector3(140f + BusLine, 0f, 130f), FinishBayHeading = North,
+            Passengers = 7, CrashLimit = 3,
+        },
 
         new CheckpointCourse
         {
@@ -109,6 +125,14 @@ internal static class MissionCourses
             rivals: [(62f, 1.75f), (66f, -4.5f), (58f, 4.5f)], pilot: 80f, traffic: new Vector3(140f, 0f, -145f)),
         Drift("drift-3", "Night Slide", 700, [new(70f, -80f), new(70f, 100f), new(140f, 100f), new(140f, 210f), new(210f, 210f), new(210f, -80f)], 20f,
             target: 5500, speed: 62f, cornering: 1.25f, traffic: new Vector3(-140f, 0f, -145f)),
+        new BusCourse
+        {
+            Name = "bus-3", Title = "Night Line", Goal = "10 passengers from Town Hall to the Station; 2 knocks and you are out", Reward = 750,
+            StartPosition = new Vector3(35f, 0f, 100f + KerbLane), StartHeading = West,
+            StartStopName = "Town Hall", StartBay = new Vector3(-35f, 0f, 100f + BusLine), StartBayHeading = West,
+            FinishStopName = "Station", FinishBay = new Vector3(105f, 0f, -80f - BusLine), FinishBayHeading = East,
+            Passengers = 10, CrashLimit = 2,
+        },
     ];
 
     private static RaceCourse Race(string name, string title, int reward, Vector2[] loop, float startAlong,

@@ -15,6 +15,7 @@ internal static class MissionTemplate
         => new("Mission " + course.Name, world =>
         {
             var root = world.CreateObject("Mission " + course.Name);
+            root.AddComponent<MissionVehicle>().vehicle = course.Vehicle(assets);
             var start = root.AddComponent<MissionStartPose>();
             start.position = course.StartPosition;
             start.heading = course.StartHeading;

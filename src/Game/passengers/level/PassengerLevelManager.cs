@@ -1,4 +1,5 @@
 using System.Collections;
+using Drivetown.Engine;
 using Drivetown.Engine.Diagnostics;
 using Drivetown.Engine.Objects;
 using Drivetown.Engine.Routines;
@@ -21,12 +22,25 @@ public class PassengerLevelManager : LevelManager
     public BusStop levelFinishBusStop = null!;
 
     private Minimap? minimap;
+    private bool serving;
     private RouteNavigator? navigator;
 
     // Everyone who got on in this run; they go when the run ends however it ends, and free their seats.
     private readonly List<Passenger> riders = new();
 
+    public static readonly LevelKind Look = new("BUS RUN", Color.FromHex(0xe8b23a));
+
     public override bool IsSupportedContinueOnFail => false;
+
+    public override LevelKind Kind => Look;
+
+    /// <summary>The bay of the stop to drive to; none while the bus stands at a stop with its doors open.</summary>
+    public override Transform? NextTarget => serving ? null : NextStop.BusParkingArea.Transform;
+
+    public override bool ParksAtTarget => true;
+
+    /// <summary>The stop the bus is on its way to, or standing at.</summary>
+    public BusStop NextStop => levelStartBusStop.SceneObject.ActiveSelf ? levelStartBusStop : levelFinishBusStop;
 
     protected override void FailCanvas_OnContinue() { }
 
@@ -109,6 +123,7 @@ public class PassengerLevelManager : LevelManager
 
         stop.BusStopCamera.SceneObject.SetActive(false);
         SetPlayerControl(true);
+        serving = false;
         stop.SceneObject.SetActive(false);
         levelFinishBusStop.SceneObject.SetActive(true);
         navigator.Alive()?.SetTargetPoint(levelFinishBusStop.BusParkingArea.Transform.Position);
@@ -143,6 +158,7 @@ public class PassengerLevelManager : LevelManager
     // The bus is put square in the bay at rest, out of the player's hands, the stop's camera on the doors and the doors open.
     private void Arrive(BusStop stop, BusPassengerManager bus)
     {
+        serving = true;
         SetPlayerControl(false);
         var bay = stop.BusParkingArea.Transform;
         stop.BusParkingArea.SceneObject.SetActive(false);

@@ -49,6 +49,8 @@ public sealed class VehicleCamera : Component
     // Nearer to the look point than this, a chase camera would sit inside the car's body.
     private const float InsideCarDistance = 3f;
 
+    private const float SaloonWheelbase = 2.6f;
+
     private VehicleCameraMode mode;
     private Vector3 lastCarPosition;
     private Vector3 lastCarHeading = Vector3.UnitZ;
@@ -142,10 +144,13 @@ public sealed class VehicleCamera : Component
                 break;
             default:
                 bool far = mode == VehicleCameraMode.FarChase;
-                var focus = carTransform.Position + Axes.Up * lookHeight;
-                var wanted = carTransform.Position - heading * (far ? farChaseDistance : chaseDistance) + Axes.Up * (far ? farChaseHeight : chaseHeight);
+                // A longer car than a saloon (a bus) is followed from further back and higher up.
+                float longer = MathF.Max(0f, car.Wheelbase - SaloonWheelbase);
+                var focus = carTransform.Position + Axes.Up * (lookHeight + longer * 0.3f);
+                float reach = (far ? farChaseDistance : chaseDistance) + longer * 1.5f;
+                var wanted = carTransform.Position - heading * reach + Axes.Up * ((far ? farChaseHeight : chaseHeight) + longer * 0.4f);
                 Follow(wanted, dt);
-                Transform.Position = OutOfWalls(focus, KeptBehind(carTransform.Position, Transform.Position, far));
+                Transform.Position = OutOfWalls(focus, KeptBehind(carTransform.Position, Transform.Position, reach));
                 Transform.Rotation = Rotations.LookRotation(focus - Transform.Position, Axes.Up);
                 break;
         }
@@ -173,9 +178,9 @@ public sealed class VehicleCamera : Component
     /// The chase point kept behind the car: a car backing into its trailing camera would swallow it,
     /// so the camera is never let nearer than most of its chase distance, nor ahead of the car.
     /// </summary>
-    private Vector3 KeptBehind(Vector3 carPosition, Vector3 position, bool far)
+    private Vector3 KeptBehind(Vector3 carPosition, Vector3 position, float reach)
     {
-        float least = (far ? farChaseDistance : chaseDistance) * 0.8f;
+        float least = reach * 0.8f;
         var offset = position - carPosition;
         float behind = -Vector3.Dot(offset with { Y = 0f }, heading);
         if (behind >= least) return position;

@@ -11,13 +11,16 @@ public sealed class VehicleMaterials
 {
     private readonly Color paint;
     private readonly float paintSmoothness;
+    private readonly Color glass;
 
-    public VehicleMaterials(string model, Color paint, float paintSmoothness = 0.6f)
+    /// <param name="glass">The windows' colour; lighter and clearer for a bus whose passengers should show.</param>
+    public VehicleMaterials(string model, Color paint, float paintSmoothness = 0.6f, Color? glass = null)
     {
         this.paint = paint;
         this.paintSmoothness = paintSmoothness;
+        this.glass = glass ?? GlassColor;
         Paint = new Material($"{model} Paint", paint, paintSmoothness);
-        Glass = new Material($"{model} Glass", GlassColor, 0.9f);
+        Glass = new Material($"{model} Glass", this.glass, 0.9f);
         Trim = new Material($"{model} Trim", TrimColor, 0.3f);
         Tyre = new Material($"{model} Tyre", TyreColor, 0.05f);
         Rim = new Material($"{model} Rim", RimColor, 0.7f);
@@ -47,7 +50,7 @@ public sealed class VehicleMaterials
     public void Restore()
     {
         Set(Paint, paint, paintSmoothness);
-        Set(Glass, GlassColor, 0.9f);
+        Set(Glass, glass, 0.9f);
         Set(Trim, TrimColor, 0.3f);
         Set(Tyre, TyreColor, 0.05f);
         Set(Rim, RimColor, 0.7f);

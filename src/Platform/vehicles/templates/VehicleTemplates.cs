@@ -16,34 +16,38 @@ public static class VehicleTemplates
         Materials = new VehicleMaterials("Sedan", Color.FromHex(0xb8342c)),
     };
 
+    /// <summary>
+    /// A low-floor city bus: the floor 0.9 m up, tall clear windows above it so the passengers show,
+    /// nine tonnes that pull away and turn slowly.
+    /// </summary>
     public static VehicleDesign BusDesign { get; } = new()
     {
         Name = "Bus",
         Mass = 9000f,
-        CenterOfMass = new Vector3(0f, 0.9f, 0.3f),
-        BodySize = new Vector3(2.5f, 1.3f, 11f),
-        BodyClearance = 0.45f,
-        CabinSize = new Vector3(2.44f, 1.45f, 10.6f),
-        CabinSetBack = 0.1f,
+        CenterOfMass = new Vector3(0f, 0.8f, 0.3f),
+        BodySize = new Vector3(2.5f, 0.55f, 11f),
+        BodyClearance = 0.35f,
+        CabinSize = new Vector3(2.46f, 2f, 10.8f),
+        CabinSetBack = 0.05f,
         WheelRadius = 0.5f,
         WheelWidth = 0.34f,
-        Track = 2.32f,
+        Track = 2.2f,
         FrontAxle = 3.6f,
         RearAxle = -2.6f,
         SuspensionDistance = 0.3f,
         Spring = 220000f,
         Damper = 16000f,
-        MaxSpeed = 100f,
+        MaxSpeed = 90f,
         MaxTorque = 9500f,
         BrakeForce = 70000f,
         HandbrakeForce = 40000f,
         DownForce = 3f,
         Grip = 0.9f,
-        MaxSteerAngle = 40f,
-        SteerSpeed = 100f,
+        MaxSteerAngle = 36f,
+        SteerSpeed = 80f,
         AntiRoll = 90000f,
-        DriverEye = new Vector3(-0.75f, 2.45f, 4.6f),
-        Materials = new VehicleMaterials("Bus", Color.FromHex(0xe8b23a), 0.4f),
+        DriverEye = new Vector3(-0.7f, 2.15f, 4.5f),
+        Materials = new VehicleMaterials("Bus", Color.FromHex(0xe8b23a), 0.4f, glass: new Color(0.62f, 0.76f, 0.84f, 0.28f)),
     };
 
     public static VehicleDesign SportDesign { get; } = new()
