@@ -32,6 +32,50 @@ public static class ContentValidator
         return problems;
     }
 
+    /// <summary>
+    /// Starts every mission of the list in the game scene of a fresh world and checks what it puts
+    /// there: its references, and that a bus run's groups fit in the bus it is driven in.
+    /// </summary>
+    public static List<string> ValidateMissions(Func<World, GameAssets> register)
+    {
+        var problems = new List<string>();
+        var world = new World { RethrowExceptions = false };
+        var assets = register(world);
+        assets.Missions.UnlockAll();
+        world.Scenes.LoadScene(Play.GameScene.Name);
+        world.Step(1f / 60f);
+        foreach (var entry in assets.Missions.Entries)
+        {
+            entry.Mission.StartMission();
+            if (entry.Mission.MissionInstance is not { } instance)
+            {
+                problems.Add($"{entry.Name}: the mission does not start");
+                continue;
+            }
+            Check(instance.SceneObject, entry.Name, problems);
+            foreach (var level in instance.SceneObject.GetComponentsInChildren<PassengerLevelManager>())
+            {
+                if (BusPassengerManager.PlayerBus.Alive() is { } bus) CheckSeats(level, bus.SeatContainer, entry.Name, problems);
+                else problems.Add($"{entry.Name}: the bus run is not driven in a bus");
+            }
+            entry.Mission.FinishMission();
+            world.Step(1f / 60f);
+        }
+        return problems;
+    }
+
+    /// <summary>A bus run whose stop holds more people than the bus has seats would leave some standing: refused.</summary>
+    public static void CheckSeats(PassengerLevelManager level, SeatContainer seats, string where, List<string> problems)
+    {
+        int room = seats.Seats.Length;
+        foreach (var stop in new[] { level.levelStartBusStop, level.levelFinishBusStop })
+        {
+            int waiting = stop.PassengerGroup.Passengers.Length;
+            if (waiting > room)
+                problems.Add($"{where}: {stop.SceneObject.Name} has {waiting} passengers waiting but the bus has {room} seats");
+        }
+    }
+
     /// <summary>Checks one object tree, inactive parts included.</summary>
     public static void Check(SceneObject root, string where, List<string> problems)
     {
