@@ -17,6 +17,7 @@ public class MissionPlaythroughTests
     [InlineData("parkour-1", 40f)]
     [InlineData("race-1", 70f)]
     [InlineData("drift-1", 90f)]
+    [InlineData("bus-1", 150f)]
     public void The_pilot_completes_a_mission_picked_in_the_menu_is_paid_and_opens_the_next(string name, float limit)
     {
         using var play = new MissionPlay();

@@ -15,7 +15,7 @@ namespace Drivetown.Content.Missions.Kinds;
 /// <summary>
 /// A bus run in the city bus: pull into the start stop's bay, wait while the passengers board, drive
 /// through the streets to the finish stop and let them off. Parked cars stand before and after
-/// each bay; with a crash limit, knocking them (or the cones) too often loses the run.
+/// each bay; with a crash limit, knocking them too often loses the run.
 /// </summary>
 internal sealed class BusCourse : MissionCourse
 {
@@ -79,9 +79,9 @@ internal sealed class BusCourse : MissionCourse
         var stop = BusStopKit.Build(build, level, name, bay, heading, waiting);
         var forward = Vector3.Transform(Axes.Forward, Rotations.FromEuler(0f, heading, 0f));
         var right = Vector3.Transform(Axes.Right, Rotations.FromEuler(0f, heading, 0f));
-        // A car parked ahead of the bay leaves the bus room to pull in from behind, and cones mark the bay's front corner.
-        CourseKit.ParkedCar(build, props, Parked[waiting % Parked.Length], bay + forward * 10.2f - right * 0.45f, heading);
-        CourseKit.Cone(props, bay + forward * 7.2f + right * 1.1f);
+        // Parked cars before and after the bay, with room for a bus to pull in and out along the kerb.
+        CourseKit.ParkedCar(build, props, Parked[0], bay + forward * 21f - right * 0.45f, heading);
+        CourseKit.ParkedCar(build, props, Parked[1], bay - forward * 30f - right * 0.45f, heading);
         return stop;
     }
 
