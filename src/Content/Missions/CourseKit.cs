@@ -8,6 +8,7 @@ using Drivetown.Platform.Splines;
 using Drivetown.Platform.Vehicles;
 using Tolvane.CheckpointTool;
 using Tolvane.CollisionDetection;
+using Tolvane.ParkingTool;
 
 namespace Drivetown.Content.Missions;
 
@@ -102,6 +103,17 @@ internal static class CourseKit
             Mesh.Part(Primitive.Box, new Vector3(0f, thickness * 0.5f + 0.01f, run * 0.5f - 0.5f), new Vector3(width, 0.02f, 0.6f), null, 1));
         ramp.AddComponent<MeshRenderer>().sharedMaterials = [CoursePalette.Concrete, CoursePalette.Stripes];
         return ramp;
+    }
+
+    /// <summary>One of a bay's detectors: a trigger box at a spot under the bay, answering to the player's car.</summary>
+    public static void BayDetector(MissionBuild build, Transform bay, string name, Vector3 local, Vector3 size)
+    {
+        var detector = build.Create(name, bay);
+        detector.Transform.LocalPosition = local;
+        var volume = detector.AddComponent<BoxCollider>();
+        volume.isTrigger = true;
+        volume.size = size;
+        detector.AddComponent<ParkingDetector>().detectorData = build.Assets.Kit.Bays;
     }
 
     /// <summary>A traffic cone that counts as a crash when hit.</summary>

@@ -20,7 +20,8 @@ internal static class CoursePalette
     public static readonly Material TargetMarker = Glowing("Target marker", new Color(1f, 0.86f, 0.3f, 0.9f), new Color(1f, 0.7f, 0.15f));
     public static readonly Material Beacon = Glowing("Save beacon", new Color(0.35f, 0.8f, 1f, 0.45f), new Color(0.2f, 0.6f, 0.9f));
 
-    private static Material Glowing(string name, Color color, Color glow)
+    /// <summary>A material that glows in its own colour, as lamps and signs do.</summary>
+    public static Material Glowing(string name, Color color, Color glow)
     {
         var material = new Material(name, color, 0.3f);
         material.SetColor(Material.EmissionProperty, glow);

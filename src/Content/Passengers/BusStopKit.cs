@@ -25,7 +25,7 @@ internal static class BusStopKit
     private static readonly Material Frame = new("Shelter frame", Color.FromHex(0x3d4a57), 0.5f);
     private static readonly Material Pane = new("Shelter glass", new Color(0.7f, 0.85f, 0.95f, 0.3f), 0.9f);
     private static readonly Material Bench = new("Shelter bench", Color.FromHex(0x8a5a36), 0.2f);
-    private static readonly Material Sign = Glowing("Bus stop sign", Color.FromHex(0x1f6fd1), new Color(0.1f, 0.35f, 0.8f));
+    private static readonly Material Sign = CoursePalette.Glowing("Bus stop sign", Color.FromHex(0x1f6fd1), new Color(0.1f, 0.35f, 0.8f));
 
     private static readonly Mesh BayMesh = MakeBay();
     private static readonly Mesh ShelterMesh = MakeShelter();
@@ -53,21 +53,14 @@ internal static class BusStopKit
         area.AddComponent<MeshFilter>().mesh = BayMesh;
         area.AddComponent<MeshRenderer>().sharedMaterials = [Marking, BayPaint];
         foreach (float along in new[] { 4.2f, -4.2f })
-        {
-            var end = build.Create(along > 0f ? "Front detector" : "Rear detector", area.Transform);
-            end.Transform.LocalPosition = new Vector3(0f, 0.8f, along);
-            var volume = end.AddComponent<BoxCollider>();
-            volume.isTrigger = true;
-            volume.size = new Vector3(0.9f, 1.4f, 0.8f);
-            end.AddComponent<ParkingDetector>().detectorData = build.Assets.Kit.Bays;
-        }
+            CourseKit.BayDetector(build, area.Transform, along > 0f ? "Front detector" : "Rear detector", new Vector3(0f, 0.8f, along), new Vector3(0.9f, 1.4f, 0.8f));
 
         var shelter = build.Create("Shelter", root.Transform);
         shelter.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
         shelter.AddComponent<MeshFilter>().mesh = ShelterMesh;
         shelter.AddComponent<MeshRenderer>().sharedMaterials = [Frame, Pane, Bench, Sign];
         var label = build.Create("Name", root.Transform);
-        label.Transform.LocalPosition = new Vector3(-1.2f, 3.35f, 6.6f);
+        label.Transform.LocalPosition = new Vector3(-1.2f, 3.35f, -2.7f);
         var words = label.AddComponent<TextMesh>();
         words.text = name.ToUpperInvariant();
         words.characterSize = 0.32f;
@@ -88,8 +81,8 @@ internal static class BusStopKit
         // Ahead of the bus on the sidewalk, looking back at the doors.
         var cameraObject = build.Create("Stop camera", root.Transform);
         cameraObject.Tag = Camera.MainCameraTag;
-        var eye = bay + right * 4f + forward * 12.5f + Axes.Up * 3.2f;
-        var look = bay + right * 1.3f + forward * 3.6f + Axes.Up * 1.1f;
+        var eye = bay + right * 4.3f + forward * 10.5f + Axes.Up * 2.7f;
+        var look = bay + right * 1.2f + forward * 3.8f + Axes.Up * 1.2f;
         cameraObject.Transform.Position = eye;
         cameraObject.Transform.Rotation = Rotations.LookRotation(look - eye, Axes.Up);
         var camera = cameraObject.AddComponent<Camera>();
@@ -130,15 +123,9 @@ internal static class BusStopKit
             Mesh.Part(Primitive.Box, new Vector3(0f, height * 0.55f, -length * 0.5f), new Vector3(depth - 0.1f, height * 0.8f, 0.03f), null, 1),
             Mesh.Part(Primitive.Box, new Vector3(back - 0.3f, 0.45f, 0f), new Vector3(0.4f, 0.06f, length - 0.6f), null, 2),
             Mesh.Part(Primitive.Box, new Vector3(back - 0.3f, 0.22f, 0f), new Vector3(0.06f, 0.44f, 0.06f), null, 0),
-            // The sign on its pole at the kerb, ahead of the shelter.
-            Mesh.Part(Primitive.Cylinder, new Vector3(-1.2f, 1.5f, 6.6f), new Vector3(0.08f, 3f, 0.08f), null, 0),
-            Mesh.Part(Primitive.Box, new Vector3(-1.2f, 2.85f, 6.6f), new Vector3(0.06f, 0.55f, 0.55f), null, 3));
+            // The sign on its pole at the kerb, by the shelter's far end, clear of the door and the camera.
+            Mesh.Part(Primitive.Cylinder, new Vector3(-1.2f, 1.5f, -2.7f), new Vector3(0.08f, 3f, 0.08f), null, 0),
+            Mesh.Part(Primitive.Box, new Vector3(-1.2f, 2.85f, -2.7f), new Vector3(0.06f, 0.55f, 0.55f), null, 3));
     }
 
-    private static Material Glowing(string name, Color color, Color glow)
-    {
-        var material = new Material(name, color, 0.3f);
-        material.SetColor(Material.EmissionProperty, glow);
-        return material;
-    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drivetown.Content.Missions;
 using Drivetown.Engine;
 using Drivetown.Content.Missions;
 using Drivetown.Engine.Assets;
@@ -34,7 +35,7 @@ public static class CityBus
     private static readonly Material Floorboard = new("Bus floor", Color.FromHex(0x4a4d52), 0.1f);
     private static readonly Material Fabric = new("Bus seat fabric", Color.FromHex(0x2b4f9e), 0.1f);
     private static readonly Material SeatFrame = new("Bus seat frame", Color.FromHex(0x9aa0a6), 0.6f);
-    private static readonly Material DestinationBoard = Glowing("Bus destination board", Color.FromHex(0xffb21e), new Color(1f, 0.65f, 0.1f));
+    private static readonly Material DestinationBoard = CoursePalette.Glowing("Bus destination board", Color.FromHex(0xffb21e), new Color(1f, 0.65f, 0.1f));
 
     private static readonly float[] SeatRows = [2.5f, 1.1f, -0.3f, -1.7f, -3.1f];
     private static readonly float[] SeatColumns = [-0.85f, -0.42f, 0.42f, 0.85f];
@@ -189,10 +190,4 @@ public static class CityBus
         obj.AddComponent<MeshRenderer>().sharedMaterials = materials;
     }
 
-    private static Material Glowing(string name, Color color, Color glow)
-    {
-        var material = new Material(name, color, 0.3f);
-        material.SetColor(Material.EmissionProperty, glow);
-        return material;
-    }
 }

@@ -2,31 +2,20 @@ namespace Drivetown.Game.Tests.Passengers;
 
 public class StateMachineTests
 {
-    private sealed class Probe(StateMachine machine, List<string> journal, string name) : IState
+    // Two states that write down what the machine says while they enter, exit and run.
+    private abstract class Probe(StateMachine machine, List<string> journal) : IState
     {
-        public void OnEnter() => journal.Add($"{name} enter, current A={machine.IsCurrentState<A>()} B={machine.IsCurrentState<B>()}");
-        public void OnExit() => journal.Add($"{name} exit, current A={machine.IsCurrentState<A>()} B={machine.IsCurrentState<B>()}");
-        public void OnUpdate() => journal.Add($"{name} update");
-        public void OnPhysicsUpdate() => journal.Add($"{name} physics");
+        private string Name => GetType().Name;
+        private string Current => $"current A={machine.IsCurrentState<A>()} B={machine.IsCurrentState<B>()}";
+        public void OnEnter() => journal.Add($"{Name} enter, {Current}");
+        public void OnExit() => journal.Add($"{Name} exit, {Current}");
+        public void OnUpdate() => journal.Add($"{Name} update");
+        public void OnPhysicsUpdate() => journal.Add($"{Name} physics");
     }
 
-    private sealed class A(StateMachine m, List<string> j) : IState
-    {
-        private readonly Probe probe = new(m, j, "A");
-        public void OnEnter() => probe.OnEnter();
-        public void OnExit() => probe.OnExit();
-        public void OnUpdate() => probe.OnUpdate();
-        public void OnPhysicsUpdate() => probe.OnPhysicsUpdate();
-    }
+    private sealed class A(StateMachine m, List<string> j) : Probe(m, j);
 
-    private sealed class B(StateMachine m, List<string> j) : IState
-    {
-        private readonly Probe probe = new(m, j, "B");
-        public void OnEnter() => probe.OnEnter();
-        public void OnExit() => probe.OnExit();
-        public void OnUpdate() => probe.OnUpdate();
-        public void OnPhysicsUpdate() => probe.OnPhysicsUpdate();
-    }
+    private sealed class B(StateMachine m, List<string> j) : Probe(m, j);
 
     [Fact]
     public void A_state_is_current_inside_its_own_enter_and_the_old_one_still_is_inside_its_exit()

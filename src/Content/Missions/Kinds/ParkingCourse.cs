@@ -63,7 +63,7 @@ internal sealed class ParkingCourse : MissionCourse
         var rotation = Rotations.FromEuler(0f, BayHeading, 0f);
         var forward = Vector3.Transform(Axes.Forward, rotation);
         var right = Vector3.Transform(Axes.Right, rotation);
-        BuildBay(build, level, kit.Bays, rotation);
+        BuildBay(build, level, rotation);
         var props = build.Create("Props", level).Transform;
         for (int i = 0; i < ParkedCars.Length; i++)
         {
@@ -102,7 +102,7 @@ internal sealed class ParkingCourse : MissionCourse
 
     // The bay: painted lines and two small detectors, one under each end of a car parked in the middle,
     // so it counts as parked only within about a metre of the mark.
-    private void BuildBay(MissionBuild build, Transform level, ParkingDetectorData bays, Quaternion rotation)
+    private void BuildBay(MissionBuild build, Transform level, Quaternion rotation)
     {
         var bay = build.Create("Bay", level);
         bay.Transform.Position = Bay;
@@ -111,14 +111,7 @@ internal sealed class ParkingCourse : MissionCourse
         bay.AddComponent<MeshFilter>().mesh = BayMesh;
         bay.AddComponent<MeshRenderer>().sharedMaterials = [CoursePalette.Bay, CoursePalette.BayFill];
         foreach (float along in new[] { 1.6f, -1.6f })
-        {
-            var end = build.Create(along > 0f ? "Front detector" : "Rear detector", bay.Transform);
-            end.Transform.LocalPosition = new Vector3(0f, 0.8f, along);
-            var volume = end.AddComponent<BoxCollider>();
-            volume.isTrigger = true;
-            volume.size = new Vector3(0.8f, 1.4f, 0.6f);
-            end.AddComponent<ParkingDetector>().detectorData = bays;
-        }
+            CourseKit.BayDetector(build, bay.Transform, along > 0f ? "Front detector" : "Rear detector", new Vector3(0f, 0.8f, along), new Vector3(0.8f, 1.4f, 0.6f));
     }
 
     public override void BuildHud(MissionBuild build, LevelManager level, Transform panel)

@@ -64,7 +64,14 @@ public sealed class MissionPilot : Component
 
     private void FollowTargets(LevelManager current)
     {
-        if (current.NextTarget is not { } target || target == aimedAt) return;
+        if (current.NextTarget is not { } target)
+        {
+            // Nowhere to go for now (a bus standing at its stop): the level has the car, not the pilot.
+            if (aimedAt is not null && streets.Alive() is { State: not AutopilotState.Idle } pilot) pilot.Release();
+            aimedAt = null;
+            return;
+        }
+        if (target == aimedAt) return;
         aimedAt = target;
         if (current.ParksAtTarget) Streets().DriveTo(target.Position, Headings.Of(target.Forward));
         else Streets().DriveTo(target.Position);
