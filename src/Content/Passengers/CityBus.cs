@@ -1,7 +1,6 @@
 using System.Numerics;
 using Drivetown.Content.Missions;
 using Drivetown.Engine;
-using Drivetown.Content.Missions;
 using Drivetown.Engine.Assets;
 using Drivetown.Engine.Animation;
 using Drivetown.Engine.Objects;
