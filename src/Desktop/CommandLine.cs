@@ -40,7 +40,9 @@ internal static class CommandLine
           --autopilot-target X,Z[,HEADING]
                                Let the autopilot drive to X,Z (metres; a point off the streets is
                                moved onto the nearest one) and park facing HEADING (degrees from
-                               north, clockwise); prints one result line, exits 0 when it arrived.
+                               north, clockwise); prints one "autopilot: arrived=true|false
+                               time=... position_error=... heading_error=..." line,
+                               exits 0 when it arrived.
           --stats              At the end print "stats: frames=... p50_ms=... p99_ms=...
                                alloc_bytes_per_frame=..." for the world's steps alone (logic and
                                physics, not drawing), from 120 frames after the mission started,

@@ -1,19 +1,13 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Drivetown.Desktop.Tests;
 
 /// <summary>The built game on a data folder it must share or cannot write: progress is never lost in silence.</summary>
-public partial class DataFolderRunTests
+public class DataFolderRunTests
 {
-    private const int SigTerm = 15;
-
     private static readonly TimeSpan Guard = TimeSpan.FromSeconds(60);
 
     private static string LastMission => Drivetown.Content.GameContent.Register(new Drivetown.Engine.World()).Missions.Entries[^1].Name;
-
-    [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int Kill(int pid, int signal);
 
     [LinuxFact]
     public void A_second_copy_on_the_same_folder_is_refused_and_nothing_is_lost()
@@ -33,7 +27,7 @@ public partial class DataFolderRunTests
 
             // However the first copy ends, its lock goes with it.
             if (killed) first.Kill();
-            else Assert.Equal(0, Kill(first.Id, SigTerm));
+            else Assert.True(StopSignals.Send(first.Id, StopSignals.Terminate));
             first.WaitForExit();
             Assert.Equal(killed ? 137 : 0, first.ExitCode);
             // And what it earned is there: the last mission, opened by the first copy, starts.

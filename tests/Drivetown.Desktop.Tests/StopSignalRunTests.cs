@@ -1,24 +1,17 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Drivetown.Desktop.Tests;
 
 /// <summary>A stop signal at either end of a run still ends it the clean way: settings saved, log closed.</summary>
-public partial class StopSignalRunTests
+public class StopSignalRunTests
 {
-    private const int SigInt = 2;
-    private const int SigTerm = 15;
-
     // Only a guard against a run that never gets going; never what is measured.
     private static readonly TimeSpan Guard = TimeSpan.FromSeconds(60);
-
-    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static partial int Kill(int pid, int signal);
 
     [LinuxFact]
     public void A_signal_while_the_game_is_still_starting_stops_it_cleanly()
     {
-        foreach (int signal in new[] { SigTerm, SigInt })
+        foreach (int signal in new[] { StopSignals.Terminate, StopSignals.Interrupt })
         {
             using var data = new TempFolder();
             string[] args = ["--headless", "--unlock-all", "--mission", "checkpoint-1", "--data-dir", data.Path];
@@ -29,7 +22,7 @@ public partial class StopSignalRunTests
             // The log opens as the data folder does, before the content is built and the first scene loads.
             var watch = Stopwatch.StartNew();
             while (!File.Exists(data.File("drivetown.log")) && !game.HasExited && watch.Elapsed < Guard) Thread.Sleep(1);
-            Assert.Equal(0, Kill(game.Id, signal));
+            Assert.True(StopSignals.Send(game.Id, signal));
             var run = GameProcess.Wait(game, stdout, stderr, args);
 
             Assert.True(run.ExitCode == 0, $"signal {signal}: exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
@@ -53,7 +46,7 @@ public partial class StopSignalRunTests
             while (game.StandardOutput.ReadLine() is { } line)
             {
                 lines.Add(line);
-                if (line.StartsWith("mission:", StringComparison.Ordinal)) Kill(game.Id, SigTerm);
+                if (line.StartsWith("mission:", StringComparison.Ordinal)) StopSignals.Send(game.Id, StopSignals.Terminate);
             }
         });
         Assert.True(readAll.Wait(TimeSpan.FromMinutes(2)), "the run never ended");
