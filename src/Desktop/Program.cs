@@ -105,7 +105,7 @@ internal static class Program
             var assets = GameContent.Register(world);
             var (mission, refused) = MissionChoice.Apply(options, world, assets.Missions);
             if (refused is int refusedCode) return refusedCode;
-            if (VehicleChoice.Apply(options, world, assets.Vehicles) is int vehicleRefused) return vehicleRefused;
+            if (VehicleChoice.Apply(options, world, assets.Vehicles, drives: sceneName == Drivetown.Content.Play.GameScene.Name) is int vehicleRefused) return vehicleRefused;
             // Before any scene is built: the scenes read the run's ads from the assets.
             assets.Ads = AdsStartup.Start(world, options);
             if (assets.Ads is { } ads) AdScreen.Build(world, ads.Service);

@@ -10,15 +10,26 @@ namespace Drivetown.Desktop.Garage;
 /// </summary>
 internal static class VehicleChoice
 {
-    /// <summary>Null when the run may start, otherwise its exit code.</summary>
-    public static int? Apply(GameOptions options, World world, VehicleContainer catalogue)
+    /// <summary>
+    /// Null when the run may start, otherwise its exit code. A run that <paramref name="drives"/> (it
+    /// starts in the city) needs the chosen car bought: browsing the garage chooses cars for sale too.
+    /// </summary>
+    public static int? Apply(GameOptions options, World world, VehicleContainer catalogue, bool drives)
     {
         if (options.UnlockAll)
         {
             foreach (var vehicle in catalogue.vehicles) vehicle.IsUnlocked = true;
             world.Settings.Flush();
         }
-        if (options.Vehicle is not { } name) return null;
+        if (options.Vehicle is not { } name)
+        {
+            if (drives && catalogue.SelectedVehicle is { IsUnlocked: false } chosenInGarage)
+            {
+                Log.Error($"vehicle '{chosenInGarage.vehicleName}', chosen in the garage, is not bought yet: pass --vehicle NAME with one you own, or --unlock-all");
+                return ExitCodes.Failure;
+            }
+            return null;
+        }
 
         // The name was checked before the data folder was opened.
         if (catalogue.FindVehicle(name) is not { } chosen) return ExitCodes.Usage;

@@ -54,4 +54,19 @@ public class VehicleOptionTests
         Assert.Equal(locked, save.GetString("vehicle"));
         Assert.Equal(1, save.GetInt(locked));
     }
+
+    [Fact]
+    public void A_mission_run_refuses_a_car_for_sale_left_chosen_in_the_garage()
+    {
+        using var data = new TempFolder();
+        var locked = Catalogue().vehicles.First(v => !v.IsUnlocked).vehicleName;
+        var save = new FileSettingsStore(data.File("settings.json"));
+        save.SetString("vehicle", locked);
+        save.Flush();
+
+        var run = GameProcess.Run(["--headless", "--mission", "checkpoint-1", "--frames", "5", "--data-dir", data.Path]);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.StartsWith($"error: vehicle '{locked}', chosen in the garage, is not bought yet", Assert.Single(run.OutputLines));
+    }
 }
