@@ -23,7 +23,6 @@ public sealed class GameAssets
         MenuLayerCanvas = new CanvasObject { Name = "MenuLayerCanvas", canvas = Garage.GarageScreens.MenuLayer() };
         NotEnoughMoneyCanvas = new CanvasObject { Name = "NotEnoughMoneyCanvas", canvas = Garage.GarageScreens.NotEnoughMoney(() => NotEnoughMoneyCanvas!) };
         Vehicles = Garage.GarageCatalogue.Build(Kit);
-        PlayerCar = Vehicles.FindVehicle(Vehicles.defaultVehicle)!.vehicleTemplate;
         PlayerBus = Passengers.CityBus.Template(Kit);
         Missions = new MissionCatalog(this, MissionCourses.All());
     }
@@ -47,8 +46,6 @@ public sealed class GameAssets
     /// <summary>The garage's catalogue; its selection is the car the missions are driven in.</summary>
     public VehicleSystem.DataAssets.VehicleContainer Vehicles { get; }
 
-    /// <summary>The car the player drives until the garage picks another.</summary>
-    public Engine.Assets.Template PlayerCar { get; }
 
     /// <summary>The city bus every bus mission is driven in.</summary>
     public Engine.Assets.Template PlayerBus { get; }
