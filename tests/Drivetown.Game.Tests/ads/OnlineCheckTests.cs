@@ -68,7 +68,9 @@ public class OnlineCheckTests : AdsFixture
             _ => local!.Address,
         };
 
-        Check(address, timeoutSeconds: 0.3f);
+        // Only the slow server needs the short timeout; the others answer at once, and a short limit
+        // would turn a loaded machine's late answer into a timeout instead of the failure under test.
+        Check(address, timeoutSeconds: server == "slow" ? 0.3f : 5f);
 
         var lines = CheckLines();
         Assert.Equal(2, lines.Length);
