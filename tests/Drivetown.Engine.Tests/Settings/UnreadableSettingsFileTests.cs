@@ -70,6 +70,45 @@ public sealed class UnreadableSettingsFileTests : IDisposable
         stillWhole(aside);
     }
 
+    [Fact]
+    public void A_file_the_game_may_not_read_is_moved_aside_whole()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = dir.File(DataFolder.SettingsFileName);
+        var bytes = "{\"ints\":{\"PlayerMoney\":98765}}"u8.ToArray();
+        File.WriteAllBytes(path, bytes);
+        File.SetUnixFileMode(path, UnixFileMode.None);
+        // Root reads whatever the permissions say; there the pipe and folder cases stand in for it.
+        if (Readable(path))
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            return;
+        }
+
+        using var cap = Log.Capture();
+        var store = Load(path);
+        store.SetInt("PlayerMoney", 500);
+        store.Flush();
+
+        Assert.Contains("cannot be read", Assert.Single(cap.Errors));
+        var aside = Assert.Single(Directory.GetFiles(dir.Path), f => f.Contains(FileSettingsStore.DamagedInfix, StringComparison.Ordinal));
+        File.SetUnixFileMode(aside, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+    }
+
+    private static bool Readable(string path)
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     [Theory]
     [InlineData("pipe")]
     [InlineData("oversized")]
