@@ -12,11 +12,15 @@ internal static class GameRuns
 {
     private static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(5);
 
-    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Drivetown.dll");
+    /// <summary>The game as built to play, copied beside the bench after its build.</summary>
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "game", "Drivetown.dll");
+
+    /// <summary>The same game with its own assemblies as plain IL (no ready-to-run images).</summary>
+    public static string PlainIlGameDll => Path.Combine(AppContext.BaseDirectory, "game-il", "Drivetown.dll");
 
     /// <summary>Runs the game with <paramref name="args"/>; null when it printed no window line.</summary>
-    public static WindowReading? Game(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null) =>
-        Run(GameDll, args, environment);
+    public static WindowReading? Game(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, string? dll = null) =>
+        Run(dll ?? GameDll, args, environment);
 
     /// <summary>Runs this bench's own assembly with <paramref name="args"/> (for the empty window).</summary>
     public static WindowReading? Self(IEnumerable<string> args) =>
@@ -29,7 +33,7 @@ internal static class GameRuns
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = Path.GetDirectoryName(dll)!,
         };
         start.ArgumentList.Add(dll);
         foreach (var arg in args) start.ArgumentList.Add(arg);

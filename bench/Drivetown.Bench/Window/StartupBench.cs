@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Drivetown.Bench.Window;
 
 /// <summary>
-/// How soon the game shows its first frames, as built and, for comparison in the same run, with
-/// the runtime's tiered compilation forced on: the menu's first window frame and a mission's first
+/// How soon the game shows its first frames, as built and, for comparison in the same run, with its
+/// own assemblies as plain IL under tiered compilation (the baseline) and under full compilation of
+/// each method at its first call: the menu's first window frame and a mission's first
 /// frame after the process started, the first run of each (cold) and the median of the rest
 /// (warm), and the slowest frame of the running mission against its median frame.
 /// </summary>
@@ -31,10 +32,11 @@ internal static class StartupBench
             string[] common = ["--stats", "--seed", "1", "--data-dir", data, "--unlock-all"];
             string[] menu = [.. common, "--frames", "200"];
             string[] play = [.. common, "--frames", "1200", "--mission", mission, "--autopilot"];
-            var builds = new (string Name, Dictionary<string, string>? Environment)[]
+            var builds = new (string Name, Dictionary<string, string>? Environment, string Dll)[]
             {
-                ("as built", null),
-                ("tiered compilation", new Dictionary<string, string> { ["DOTNET_TieredCompilation"] = "1", ["DOTNET_ReadyToRun"] = "1" }),
+                ("as built", null, GameRuns.GameDll),
+                ("plain IL, tiered compilation (baseline)", new() { ["DOTNET_TieredCompilation"] = "1", ["DOTNET_TieredPGO"] = "1" }, GameRuns.PlainIlGameDll),
+                ("plain IL, each method fully compiled at first use", new() { ["DOTNET_TieredCompilation"] = "0" }, GameRuns.PlainIlGameDll),
             };
 
             Console.WriteLine();
@@ -49,8 +51,8 @@ internal static class StartupBench
             {
                 for (int b = 0; b < builds.Length; b++)
                 {
-                    if (GameRuns.Game(menu, builds[b].Environment) is { } m) menuTimes[b].Add(m["first_frame_s"]);
-                    if (GameRuns.Game(play, builds[b].Environment) is { } p)
+                    if (GameRuns.Game(menu, builds[b].Environment, builds[b].Dll) is { } m) menuTimes[b].Add(m["first_frame_s"]);
+                    if (GameRuns.Game(play, builds[b].Environment, builds[b].Dll) is { } p)
                     {
                         missionTimes[b].Add(p["first_counted_frame_s"]);
                         spikes[b].Add(p["max_frame_ms"] / p["median_frame_ms"]);
