@@ -12,8 +12,8 @@ namespace Drivetown.Bench.Vehicles;
 /// The town's traffic at growing numbers of cars: the real town, the player's car parked at the
 /// start, and N computer cars driving round it. Each frame holds exactly one physics step; the same
 /// town without traffic is the baseline, so the cost per car is what the cars add to a step, divided
-/// by their number. Prints the median and p99 frame, the cost per car and the bytes per frame, and
-/// exits with 1 when a measured frame allocated.
+/// by their number. Prints the median and p99 frame, the cost per car and the bytes per frame, how
+/// many bodies sleep, and exits with 1 when a measured frame allocated.
 /// </summary>
 public static class TownTrafficBudget
 {
@@ -60,7 +60,9 @@ public static class TownTrafficBudget
         GameStatics.ResetAll();
         var world = new World(new MemorySettingsStore(), seed: 1) { RethrowExceptions = false };
         world.Build(() => DrivingTown.Build(world, VehicleTemplates.Sedan, cars));
-        for (int i = 0; i < warmup; i++) world.Step(VehicleTraffic.Step);
+        // At least two seconds too, so that the JIT's later tiers have replaced the first code.
+        var warming = Stopwatch.StartNew();
+        for (int i = 0; i < warmup || warming.Elapsed.TotalSeconds < 2; i++) world.Step(VehicleTraffic.Step);
 
         var ticks = new long[frames];
         var bytes = new long[frames];

@@ -40,29 +40,38 @@ internal static class StartupBench
             };
 
             Console.WriteLine();
-            Console.WriteLine("| build | menu first frame cold | warm | mission first frame cold | warm | mission max / median frame |");
-            Console.WriteLine("|---|---:|---:|---:|---:|---:|");
+            Console.WriteLine("| build | menu first frame cold | warm | JIT ms to it | mission first frame cold | warm | JIT ms to it | methods compiled mid-mission | mission max / median frame |");
+            Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
             // The two builds take turns, so a busier spell of the machine falls on both.
             var menuTimes = new List<double>[builds.Length];
             var missionTimes = new List<double>[builds.Length];
             var spikes = new List<double>[builds.Length];
-            for (int b = 0; b < builds.Length; b++) { menuTimes[b] = []; missionTimes[b] = []; spikes[b] = []; }
+            var menuJit = new List<double>[builds.Length];
+            var missionJit = new List<double>[builds.Length];
+            var tierUps = new List<double>[builds.Length];
+            for (int b = 0; b < builds.Length; b++) { menuTimes[b] = []; missionTimes[b] = []; spikes[b] = []; menuJit[b] = []; missionJit[b] = []; tierUps[b] = []; }
             for (int r = 0; r < runs; r++)
             {
                 for (int b = 0; b < builds.Length; b++)
                 {
-                    if (GameRuns.Game(menu, builds[b].Environment, builds[b].Dll) is { } m) menuTimes[b].Add(m["first_frame_s"]);
+                    if (GameRuns.Game(menu, builds[b].Environment, builds[b].Dll) is { } m)
+                    {
+                        menuTimes[b].Add(m["first_frame_s"]);
+                        menuJit[b].Add(m["jit_ms_first_frame"]);
+                    }
                     if (GameRuns.Game(play, builds[b].Environment, builds[b].Dll) is { } p)
                     {
                         missionTimes[b].Add(p["first_counted_frame_s"]);
                         spikes[b].Add(p["max_frame_ms"] / p["median_frame_ms"]);
+                        missionJit[b].Add(p["jit_ms_first_counted_frame"]);
+                        tierUps[b].Add(p["methods_compiled_while_counted"]);
                     }
                 }
             }
             for (int b = 0; b < builds.Length; b++)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {builds[b].Name} | {Cold(menuTimes[b]):0.000} s | {Warm(menuTimes[b]):0.000} s | {Cold(missionTimes[b]):0.000} s | {Warm(missionTimes[b]):0.000} s | {Max(spikes[b]):0.00} |"));
+                    $"| {builds[b].Name} | {Cold(menuTimes[b]):0.000} s | {Warm(menuTimes[b]):0.000} s | {Warm(menuJit[b]):0} | {Cold(missionTimes[b]):0.000} s | {Warm(missionTimes[b]):0.000} s | {Warm(missionJit[b]):0} | {Warm(tierUps[b]):0} | {Max(spikes[b]):0.00} |"));
             }
             return 0;
         }

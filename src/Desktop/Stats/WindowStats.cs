@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 
 namespace Drivetown.Desktop.Stats;
 
@@ -8,7 +9,8 @@ namespace Drivetown.Desktop.Stats;
 /// thread's time per frame (input, step and drawing, not the wait for the display) and the drawing's
 /// share of it, draw calls, the cores the whole process kept busy, the median and slowest frame, and
 /// how long after the process started the first frame and the first counted-for frame (a mission's
-/// first) were shown. Counting starts <see cref="StepStats.WarmUpFrames"/> frames after what is
+/// first) were shown, the JIT's compiling time up to each, and the methods compiled (any tier,
+/// any thread) while frames were counted. Counting starts <see cref="StepStats.WarmUpFrames"/> frames after what is
 /// measured is under way, as for the step line.
 /// </summary>
 internal sealed class WindowStats
@@ -28,6 +30,10 @@ internal sealed class WindowStats
     private TimeSpan cpuEnd;
     private double? firstFrame;
     private double? firstCounted;
+    private double jitMsAtFirstFrame;
+    private double jitMsAtFirstCounted;
+    private long methodsAtCountStart;
+    private long methodsAtCountEnd;
 
     public WindowStats(Func<bool> counting, Func<bool>? over = null)
     {
@@ -41,7 +47,11 @@ internal sealed class WindowStats
     /// <param name="draw">Seconds of that spent drawing.</param>
     public void Record(double interval, double busy, double draw, int drawCalls)
     {
-        firstFrame ??= SinceProcessStart();
+        if (firstFrame is null)
+        {
+            firstFrame = SinceProcessStart();
+            jitMsAtFirstFrame = JitInfo.GetCompilationTime().TotalMilliseconds;
+        }
         if (ended) return;
         if (framesSinceStart == 0 && !counting()) return;
         if (over())
@@ -49,7 +59,11 @@ internal sealed class WindowStats
             ended = true;
             return;
         }
-        if (framesSinceStart == 0) firstCounted = SinceProcessStart();
+        if (framesSinceStart == 0)
+        {
+            firstCounted = SinceProcessStart();
+            jitMsAtFirstCounted = JitInfo.GetCompilationTime().TotalMilliseconds;
+        }
         framesSinceStart++;
         if (framesSinceStart <= StepStats.WarmUpFrames) return;
         if (framesSinceStart == StepStats.WarmUpFrames + 1)
@@ -57,6 +71,7 @@ internal sealed class WindowStats
             // The first counted frame's interval began at the frame before it.
             countStart = Stopwatch.GetTimestamp();
             cpuStart = Environment.CpuUsage.TotalTime;
+            methodsAtCountStart = methodsAtCountEnd = JitInfo.GetCompiledMethodCount();
             return;
         }
         if (count == intervals.Length) Array.Resize(ref intervals, count * 2);
@@ -66,6 +81,7 @@ internal sealed class WindowStats
         drawCallsTotal += drawCalls;
         countEnd = Stopwatch.GetTimestamp();
         cpuEnd = Environment.CpuUsage.TotalTime;
+        methodsAtCountEnd = JitInfo.GetCompiledMethodCount();
     }
 
     public int Count => count;
@@ -81,7 +97,7 @@ internal sealed class WindowStats
         double max = count > 0 ? sorted[^1] * 1000 : 0;
         double per = count > 0 ? 1000.0 / count : 0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"window: frames={count} fps={fps:0.0} main_ms={busyTotal * per:0.00} draw_ms={drawTotal * per:0.00} draw_calls={(count > 0 ? (double)drawCallsTotal / count : 0):0} cores={cores:0.00} median_frame_ms={median:0.00} max_frame_ms={max:0.00} first_frame_s={firstFrame ?? 0:0.000} first_counted_frame_s={firstCounted ?? 0:0.000}");
+            $"window: frames={count} fps={fps:0.0} main_ms={busyTotal * per:0.00} draw_ms={drawTotal * per:0.00} draw_calls={(count > 0 ? (double)drawCallsTotal / count : 0):0} cores={cores:0.00} median_frame_ms={median:0.00} max_frame_ms={max:0.00} first_frame_s={firstFrame ?? 0:0.000} first_counted_frame_s={firstCounted ?? 0:0.000} jit_ms_first_frame={jitMsAtFirstFrame:0} jit_ms_first_counted_frame={jitMsAtFirstCounted:0} methods_compiled_while_counted={methodsAtCountEnd - methodsAtCountStart}");
     }
 
     private static double SinceProcessStart()

@@ -32,6 +32,11 @@ public sealed partial class PhysicsWorld : IPhysicsStage
     /// <summary>Slice of the static colliders re-read each step, to notice edits of their own fields.</summary>
     private const int StaticChecksPerStep = 256;
 
+    // A body slower than this (m/s, rad/s) for this many steps in a row falls asleep.
+    private const float SleepSpeed = 0.08f;
+    private const float SleepSpin = 0.1f;
+    private const int SleepSteps = 30;
+
     private readonly ProxyTable proxies = new();
     private readonly List<int> moving = new();
     private readonly List<Transform> movedTransforms = new();
@@ -57,6 +62,8 @@ public sealed partial class PhysicsWorld : IPhysicsStage
     private BroadPhaseKind broadPhaseKind = BroadPhaseKind.Grid;
     private float gridCellSize = 8f;
     private int stamp;
+    // Counts physics steps' narrow phases: a proxy whose shape changed since the last one has MovedAt == moves.
+    private int moves = 1;
     private int syncStamp;
     private int staticCursor;
     private bool needsSync = true;
@@ -139,12 +146,15 @@ public sealed partial class PhysicsWorld : IPhysicsStage
 
         candidates.Clear();
         broadPhase.FindPairs(moving, candidates);
+        WakeTouched(dt);
         for (int i = 0; i < candidates.Count; i++) Narrow(candidates[i], dt);
         EndStalePairs();
+        moves++;
 
         solver.Solve(SolverIterations, PositionIterations);
         IntegratePositions(dt);
         solver.StoreImpulses(pairs);
+        SendStillBodiesToSleep();
         needsSync = true;
 
         notifications.Dispatch();

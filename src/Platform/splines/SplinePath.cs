@@ -13,6 +13,8 @@ public sealed class SplinePath : IDrivePath
     public const float SearchWindow = 40f;
 
     private const int RefineSteps = 28;
+    // A walk from the last point starts on the right chord: a narrower bracket needs fewer steps.
+    private const int LocalRefineSteps = 16;
     private const float GoldenSection = 0.618034f;
     /// <summary>Chords of the sampled curve boxed together, so a nearest-point search can pass over far stretches.</summary>
     private const int ChordsPerBox = 16;
@@ -112,11 +114,41 @@ public sealed class SplinePath : IDrivePath
     /// <summary>The distance along the path of the path's point nearest to <paramref name="point"/>.</summary>
     public float ClosestDistance(Vector3 point) => Wrap(DistanceAt(ClosestParameter(point)));
 
-    /// <summary>The nearest point within <see cref="SearchWindow"/> of <paramref name="near"/>, so a follower keeps to its stretch.</summary>
+    /// <summary>
+    /// The nearest point on the stretch round <paramref name="near"/>, so a follower keeps to it:
+    /// from the sample at <paramref name="near"/> the search walks the sampled curve while the chords
+    /// come nearer (a car moves a sample or two a step, so that is a few steps) and refines the
+    /// point on the curve there. A walk that would go on past <see cref="SearchWindow"/> gives way to
+    /// a search of the whole window.
+    /// </summary>
     public float ClosestDistance(Vector3 point, float near)
     {
+        if (sampleCount >= 2 && !Closed && FromLast(point, Wrap(near)) is { } found) return found;
         if (Length <= 2f * SearchWindow || (Closed && (near - SearchWindow < 0f || near + SearchWindow > Length))) return ClosestDistance(point);
         return ClosestDistance(point, near - SearchWindow, near + SearchWindow);
+    }
+
+    private float? FromLast(Vector3 point, float near)
+    {
+        int i = Math.Min(SampleAtOrBefore(near), sampleCount - 2);
+        float d = DistanceSquaredToSegment(point, samplePoints[i], samplePoints[i + 1]);
+        float start = Table.SampleDistance(i);
+        while (i + 2 < sampleCount)
+        {
+            float next = DistanceSquaredToSegment(point, samplePoints[i + 1], samplePoints[i + 2]);
+            if (next >= d) break;
+            i++;
+            d = next;
+        }
+        while (i > 0)
+        {
+            float previous = DistanceSquaredToSegment(point, samplePoints[i - 1], samplePoints[i]);
+            if (previous >= d) break;
+            i--;
+            d = previous;
+        }
+        if (MathF.Abs(Table.SampleDistance(i) - start) > SearchWindow) return null;
+        return Wrap(DistanceAt(Refine(point, i, 0, sampleCount - 1, LocalRefineSteps)));
     }
 
     /// <summary>The path's point nearest to <paramref name="point"/> and its distance along the path.</summary>
@@ -150,13 +182,19 @@ public sealed class SplinePath : IDrivePath
         int best = NearestChord(point, first, last);
 
         // ... and a golden-section search on the curve itself, one sample either side, finds the point.
+        return Refine(point, best, first, last, RefineSteps);
+    }
+
+    /// <summary>The nearest point on the curve round chord <paramref name="best"/>, one sample either side, by golden sections.</summary>
+    private float Refine(Vector3 point, int best, int first, int last, int steps)
+    {
         float step = Table.SampleParameter(1);
         float lo = MathF.Max(Table.SampleParameter(first), Table.SampleParameter(best) - step);
         float hi = MathF.Min(Table.SampleParameter(last), Table.SampleParameter(best + 1) + step);
         float x1 = hi - GoldenSection * (hi - lo), x2 = lo + GoldenSection * (hi - lo);
         float f1 = Vector3.DistanceSquared(Curve.Evaluate(x1), point);
         float f2 = Vector3.DistanceSquared(Curve.Evaluate(x2), point);
-        for (int k = 0; k < RefineSteps; k++)
+        for (int k = 0; k < steps; k++)
         {
             if (f1 < f2)
             {

@@ -56,7 +56,6 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        var gravity = Gravity;
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -78,27 +77,102 @@ public sealed partial class PhysicsWorld
                 body.angularVelocity = body.hasMoveRotation ? AngularVelocityBetween(rotation, body.moveRotation, dt) : Vector3.Zero;
                 body.ClearForces();
             }
+            else if (body.sleeping)
+            {
+                // Held where it lies, like a static collider, until something wakes it.
+                body.velocity = body.angularVelocity = Vector3.Zero;
+                body.ClearForces();
+            }
             else
             {
-                var inverseInertia = Matrix3.RotatedDiagonal(rotation, Vector3.One / body.inertia);
-                var v = body.velocity + body.linearRate * dt + body.linearInstant;
-                if (body.useGravity) v += gravity * dt;
-                var torque = body.torqueRate + body.originTorqueRate - Vector3.Cross(arm, body.originForceRate);
-                var torqueImpulse = body.torqueInstant + body.originTorqueInstant - Vector3.Cross(arm, body.originForceInstant);
-                var w = body.angularVelocity + inverseInertia.Transform(torque * dt + torqueImpulse) + body.angularRate * dt + body.angularInstant;
-                v *= 1f / (1f + MathF.Max(body.drag, 0f) * dt);
-                w *= 1f / (1f + MathF.Max(body.angularDrag, 0f) * dt);
-                float spin = w.Length();
-                if (spin > body.maxAngularVelocity && spin > 0f) w *= body.maxAngularVelocity / spin;
-                if (!IsFinite(v) || !IsFinite(w)) v = w = Vector3.Zero;
-                body.velocity = v;
-                body.angularVelocity = w;
-                body.ClearForces();
-                sb.InverseMass = 1f / mass;
-                sb.InverseInertia = inverseInertia;
+                PrepareDynamic(body, ref sb, arm, dt);
             }
             sb.Velocity = body.velocity;
             sb.AngularVelocity = body.angularVelocity;
+        }
+    }
+
+    /// <summary>Forces, gravity and drag into a dynamic body's velocities, and its mass for the solver.</summary>
+    private void PrepareDynamic(RigidBody body, ref SolverBody sb, Vector3 arm, float dt)
+    {
+        var rotation = body.stepRotation;
+        float mass = MathF.Max(body.mass, 1e-4f);
+        var gravity = Gravity;
+        var inverseInertia = Matrix3.RotatedDiagonal(rotation, Vector3.One / body.inertia);
+        var v = body.velocity + body.linearRate * dt + body.linearInstant;
+        if (body.useGravity) v += gravity * dt;
+        var torque = body.torqueRate + body.originTorqueRate - Vector3.Cross(arm, body.originForceRate);
+        var torqueImpulse = body.torqueInstant + body.originTorqueInstant - Vector3.Cross(arm, body.originForceInstant);
+        var w = body.angularVelocity + inverseInertia.Transform(torque * dt + torqueImpulse) + body.angularRate * dt + body.angularInstant;
+        v *= 1f / (1f + MathF.Max(body.drag, 0f) * dt);
+        w *= 1f / (1f + MathF.Max(body.angularDrag, 0f) * dt);
+        float spin = w.Length();
+        if (spin > body.maxAngularVelocity && spin > 0f) w *= body.maxAngularVelocity / spin;
+        if (!IsFinite(v) || !IsFinite(w)) v = w = Vector3.Zero;
+        body.velocity = v;
+        body.angularVelocity = w;
+        body.ClearForces();
+        sb.InverseMass = 1f / mass;
+        sb.InverseInertia = inverseInertia;
+    }
+
+    /// <summary>
+    /// Wakes the sleeping bodies of this step's pairs that something moves into or under: an awake
+    /// body, a kinematic one, or a collider that moved since the last step.
+    /// </summary>
+    private void WakeTouched(float dt)
+    {
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            ref var a = ref proxies[candidates[i].Moving];
+            ref var b = ref proxies[candidates[i].Other];
+            if (a.Body is { sleeping: true } sa && Disturbs(ref b, ref a)) Wake(sa, dt);
+            if (b.Body is { sleeping: true } sb && Disturbs(ref a, ref b)) Wake(sb, dt);
+        }
+        for (int i = 0; i < moving.Count; i++)
+        {
+            ref var p = ref proxies[moving[i]];
+            if (p.Body is { sleeping: true } body && MovedSinceLastStep(ref p)) Wake(body, dt);
+        }
+    }
+
+    // Whether what `other` is does something to the sleeping body of `resting`.
+    private bool Disturbs(ref Proxy other, ref Proxy resting)
+    {
+        if (other.Collider!.isTrigger || resting.Collider!.isTrigger) return false;
+        if (other.Body is { } body && !body.sleeping && (body.isKinematic ? body.hasMovePosition || body.hasMoveRotation : true)) return true;
+        return MovedSinceLastStep(ref other);
+    }
+
+    private bool MovedSinceLastStep(ref Proxy p) => p.MovedAt == moves && !(p.Body is { sleeping: true } body && body.sleptAt == moves);
+
+    /// <summary>Wakes a body in the middle of a step, ready for the solver as if it had been awake.</summary>
+    private void Wake(RigidBody body, float dt)
+    {
+        body.WakeUp();
+        ref var sb = ref solver.Body(body.solverIndex);
+        PrepareDynamic(body, ref sb, Vector3.Transform(body.CenterOfMassOffset, body.stepRotation), dt);
+        sb.Velocity = body.velocity;
+        sb.AngularVelocity = body.angularVelocity;
+    }
+
+    /// <summary>Bodies that have barely moved for <see cref="SleepSteps"/> steps fall asleep.</summary>
+    private void SendStillBodiesToSleep()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.isKinematic || body.sleeping) continue;
+            if (body.velocity.LengthSquared() < SleepSpeed * SleepSpeed && body.angularVelocity.LengthSquared() < SleepSpin * SleepSpin)
+            {
+                if (++body.restingSteps < SleepSteps) continue;
+                body.Sleep();
+                body.sleptAt = moves;
+            }
+            else
+            {
+                body.restingSteps = 0;
+            }
         }
     }
 
@@ -128,6 +202,7 @@ public sealed partial class PhysicsWorld
                 body.hasMovePosition = body.hasMoveRotation = false;
                 continue;
             }
+            if (body.sleeping) continue;
             ref var sb = ref solver.Body(i + 1);
             if (!IsFinite(sb.Velocity) || !IsFinite(sb.AngularVelocity)) sb.Velocity = sb.AngularVelocity = sb.PseudoVelocity = sb.PseudoAngularVelocity = Vector3.Zero;
             body.velocity = sb.Velocity;

@@ -63,23 +63,57 @@ public sealed class RigidBody : Component
     internal Vector3 originTorqueInstant;
     internal Vector3 originForceInstant;
 
+    internal bool sleeping;
+    internal int restingSteps;
+    // The physics world's move count when the body fell asleep: its own last move does not wake it.
+    internal int sleptAt;
+
     internal bool hasMovePosition;
     internal bool hasMoveRotation;
     internal Vector3 movePosition;
     internal Quaternion moveRotation;
 
-    /// <summary>Velocity of the centre of mass, m/s in world axes.</summary>
+    /// <summary>Velocity of the centre of mass, m/s in world axes. Setting it wakes the body.</summary>
     public Vector3 Velocity
     {
         get => velocity;
-        set => velocity = value;
+        set
+        {
+            velocity = value;
+            WakeUp();
+        }
     }
 
-    /// <summary>Rad/s about world axes.</summary>
+    /// <summary>Rad/s about world axes. Setting it wakes the body.</summary>
     public Vector3 AngularVelocity
     {
         get => angularVelocity;
-        set => angularVelocity = value;
+        set
+        {
+            angularVelocity = value;
+            WakeUp();
+        }
+    }
+
+    /// <summary>
+    /// A body that has lain still for a moment sleeps: the physics step leaves it and its contacts
+    /// with what is still alone until something wakes it (a force, a new velocity or position, a
+    /// body moving into it, what it rests on moving or going).
+    /// </summary>
+    public bool IsSleeping => sleeping;
+
+    public void WakeUp()
+    {
+        sleeping = false;
+        restingSteps = 0;
+    }
+
+    /// <summary>Puts the body to sleep now, stopped where it is.</summary>
+    public void Sleep()
+    {
+        if (isKinematic) return;
+        sleeping = true;
+        velocity = angularVelocity = Vector3.Zero;
     }
 
     public float Speed => velocity.Length();
@@ -99,6 +133,7 @@ public sealed class RigidBody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        if (force != Vector3.Zero) WakeUp();
         switch (mode)
         {
             case ForceMode.Force: linearRate += force * InverseMass; break;
@@ -131,6 +166,7 @@ public sealed class RigidBody : Component
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
+        if (torque != Vector3.Zero) WakeUp();
         switch (mode)
         {
             case ForceMode.Force: torqueRate += torque; break;
@@ -150,6 +186,7 @@ public sealed class RigidBody : Component
     {
         movePosition = position;
         hasMovePosition = true;
+        WakeUp();
     }
 
     /// <summary>Turns the body to a world rotation at the next step, like <see cref="MovePosition"/>.</summary>
@@ -157,6 +194,7 @@ public sealed class RigidBody : Component
     {
         moveRotation = Quaternion.Normalize(rotation);
         hasMoveRotation = true;
+        WakeUp();
     }
 
     /// <summary>The nearest enabled body on an object or its parents.</summary>

@@ -31,6 +31,9 @@ internal struct Proxy
     /// <summary>A moving proxy filed in the grid that ray casts use for moving colliders.</summary>
     public bool InRayGrid;
 
+    /// <summary>The physics world's move count when the proxy's shape last changed; bodies resting on it wake when it moves.</summary>
+    public int MovedAt;
+
     /// <summary>The layer whose ray grid a moving proxy is filed in.</summary>
     public int RayGridLayer;
 

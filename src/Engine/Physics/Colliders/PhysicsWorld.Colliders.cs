@@ -36,6 +36,9 @@ public sealed partial class PhysicsWorld
         {
             if (!entry.Key.Involves(id)) continue;
             if (entry.Value.IsTrigger) notifications.Enqueue(PhysicsEvent.Trigger(PhysicsEventKind.TriggerExit, entry.Value));
+            // A body that slept on it has nothing under it now.
+            entry.Value.BodyA?.WakeUp();
+            entry.Value.BodyB?.WakeUp();
             endedPairs.Add(entry.Key);
         }
         RemoveEndedPairs();
@@ -257,6 +260,7 @@ public sealed partial class PhysicsWorld
         bool changed = pose != p.Pose || !local.Equals(p.Local);
         if (changed)
         {
+            p.MovedAt = moves;
             p.Pose = pose;
             p.Local = local;
             p.Shape = local.ToWorld(pose);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Drivetown.Engine.Physics;
@@ -32,6 +33,13 @@ public sealed partial class PhysicsWorld
         bool dynamicA = a.Body is { isKinematic: false };
         bool dynamicB = b.Body is { isKinematic: false };
         if (!dynamicA && !dynamicB) return;
+        if (a.Body is not { isKinematic: false, sleeping: false } && b.Body is not { isKinematic: false, sleeping: false })
+        {
+            // Both at rest: a contact they had goes on as it was, unsolved, until one wakes.
+            ref var resting = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+            if (!Unsafe.IsNullRef(ref resting)) resting.Stamp = stamp;
+            return;
+        }
 
         float restitution = Math.Clamp(MathF.Max(ca.bounciness, cb.bounciness), 0f, 1f);
         var velocityA = a.Body?.velocity ?? Vector3.Zero;
@@ -81,6 +89,9 @@ public sealed partial class PhysicsWorld
         {
             if (entry.Value.Stamp == stamp) continue;
             if (entry.Value.IsTrigger) notifications.Enqueue(PhysicsEvent.Trigger(PhysicsEventKind.TriggerExit, entry.Value));
+            // What a sleeping body rested on has gone.
+            entry.Value.BodyA?.WakeUp();
+            entry.Value.BodyB?.WakeUp();
             endedPairs.Add(entry.Key);
         }
         RemoveEndedPairs();
