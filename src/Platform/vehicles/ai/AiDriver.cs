@@ -22,8 +22,6 @@ public sealed class AiDriver : Component, IVehicleDriver
     private const int SpeedSamples = 6;
     private const float StuckSeconds = 2.5f;
     private const float BackOffSeconds = 1.5f;
-    // Metres the car goes on one look at the bends ahead.
-    private const float ReplanDistance = 1.5f;
 
     public IDrivePath? path;
 
@@ -54,10 +52,6 @@ public sealed class AiDriver : Component, IVehicleDriver
     private Pedals pedals;
     private bool stopping;
     private bool parking;
-    private readonly float[] bendSpeeds = new float[SpeedSamples + 1];
-    private bool planned;
-    private float plannedAt;
-    private float plannedHorizon;
 
     /// <summary>Distance along the path of the car's nearest point, metres.</summary>
     public float Progress => float.IsNaN(progress) ? 0f : progress;
@@ -110,7 +104,6 @@ public sealed class AiDriver : Component, IVehicleDriver
     {
         path = newPath;
         progress = float.NaN;
-        planned = false;
     }
 
     protected override void OnActivated()
@@ -135,11 +128,7 @@ public sealed class AiDriver : Component, IVehicleDriver
         float dt = World.Time.FixedDeltaTime;
         var position = car.Transform.Position;
         // A new path says nothing about where along it the car is: search all of it once.
-        if (!ReferenceEquals(route, followed))
-        {
-            progress = float.NaN;
-            planned = false;
-        }
+        if (!ReferenceEquals(route, followed)) progress = float.NaN;
         followed = route;
         progress = float.IsNaN(progress) ? route.ClosestDistance(position) : route.ClosestDistance(position, progress);
         bool loop = route.IsLoop;
@@ -218,19 +207,13 @@ public sealed class AiDriver : Component, IVehicleDriver
         float grip = MathF.Max(cornering, 0.05f) * 9.81f;
         float decel = MathF.Max(braking, 0.5f);
         float horizon = MathF.Max(25f, speed * speed / (2f * decel) + 10f);
-        // The bends ahead are looked up again only once the car has gone a little way or needs to
-        // look further; in between, the same bends are that much nearer.
-        float moved = progress - plannedAt;
-        if (!planned || moved < 0f || moved > ReplanDistance || horizon > plannedHorizon * 1.1f || horizon < plannedHorizon * 0.8f)
+        for (int k = 0; k <= SpeedSamples; k++)
         {
-            PlanBends(route, horizon, grip);
-            moved = 0f;
-        }
-        for (int k = 0; k < bendSpeeds.Length; k++)
-        {
-            if (float.IsPositiveInfinity(bendSpeeds[k])) continue;
-            float ahead = MathF.Max(plannedHorizon * k / SpeedSamples - moved, 0f);
-            wanted = MathF.Min(wanted, MathF.Sqrt(bendSpeeds[k] + 2f * decel * ahead));
+            float ahead = horizon * k / SpeedSamples;
+            float bend = TurnAngle(route, progress + ahead) / CurveProbe;
+            if (bend < 1e-4f) continue;
+            float cornerSpeed = MathF.Sqrt(grip / bend);
+            wanted = MathF.Min(wanted, MathF.Sqrt(cornerSpeed * cornerSpeed + 2f * decel * ahead));
         }
         if (!loop)
         {
@@ -239,20 +222,6 @@ public sealed class AiDriver : Component, IVehicleDriver
             if (left <= 0f) wanted = 0f;
         }
         return wanted;
-    }
-
-    /// <summary>The squared speed each bend at the planning samples can be taken at (infinite where the path runs straight).</summary>
-    private void PlanBends(IDrivePath route, float horizon, float grip)
-    {
-        for (int k = 0; k <= SpeedSamples; k++)
-        {
-            float ahead = horizon * k / SpeedSamples;
-            float bend = TurnAngle(route, progress + ahead) / CurveProbe;
-            bendSpeeds[k] = bend < 1e-4f ? float.PositiveInfinity : grip / bend;
-        }
-        planned = true;
-        plannedAt = progress;
-        plannedHorizon = horizon;
     }
 
     /// <summary>Radians the path turns over <see cref="CurveProbe"/> metres centred on a distance, in the ground plane.</summary>
