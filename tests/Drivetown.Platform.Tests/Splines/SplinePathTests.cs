@@ -144,6 +144,27 @@ public class SplinePathTests
     }
 
     [Fact]
+    public void A_follower_found_from_its_last_point_keeps_to_its_stretch_where_the_path_comes_back_close_by()
+    {
+        // Out 60 m, round a tight bend and back 3 m beside the way out.
+        var hairpin = new SplinePath([new(0f, 0f, 0f), new(30f, 0f, 0f), new(60f, 0f, 0f), new(64f, 0f, 1.5f), new(60f, 0f, 3f), new(30f, 0f, 3f), new(0f, 0f, 3f)], closed: false);
+        float last = 0f;
+        for (float x = 1f; x < 55f; x += 0.35f)
+        {
+            // A car on the way out, drifted nearer the way back than the way it drives.
+            var car = new Vector3(x, 0f, 1.7f);
+            float found = hairpin.ClosestDistance(car, last);
+            var on = hairpin.PointAt(found);
+            Assert.InRange(found, last - 0.01f, last + 1.5f);
+            Assert.True(on.Z < 1f && MathF.Abs(on.X - x) < 0.2f, $"at {x:0.0} m out the follower was put at {on}");
+            last = found;
+        }
+        // The same point from the way back finds the way back.
+        float back = hairpin.ClosestDistance(new Vector3(20f, 0f, 1.8f), hairpin.Length - 20f);
+        Assert.True(hairpin.PointAt(back).Z > 2f, $"the way back's follower was put at {hairpin.PointAt(back)}");
+    }
+
+    [Fact]
     public void Degenerate_paths_answer_without_failing()
     {
         var single = new SplinePath([new Vector3(3f, 0f, 4f)], closed: false);
