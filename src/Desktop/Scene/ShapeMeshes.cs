@@ -13,6 +13,7 @@ namespace Drivetown.Desktop.Scene;
 internal sealed class ShapeMeshes : IDisposable
 {
     private readonly RlMesh[] meshes = new RlMesh[4];
+    private readonly RlMesh[] coarse = new RlMesh[4];
 
     public ShapeMeshes()
     {
@@ -20,9 +21,20 @@ internal sealed class ShapeMeshes : IDisposable
         meshes[(int)Primitive.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
         meshes[(int)Primitive.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 32);
         meshes[(int)Primitive.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        coarse[(int)Primitive.Box] = meshes[(int)Primitive.Box];
+        coarse[(int)Primitive.Plane] = meshes[(int)Primitive.Plane];
+        coarse[(int)Primitive.Sphere] = Raylib.GenMeshSphere(0.5f, 10, 16);
+        coarse[(int)Primitive.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 16);
     }
 
     public RlMesh Get(Primitive primitive) => meshes[(int)primitive];
+
+    /// <summary>
+    /// Rounder shapes with fewer facets, for the town's merged meshes: lamp posts and tree crowns
+    /// by the hundred, whose corners a software rasterizer works through on the main thread, and
+    /// which smooth shading keeps looking round.
+    /// </summary>
+    public RlMesh Coarse(Primitive primitive) => coarse[(int)primitive];
 
     public static Primitive PrimitiveOf(ShapeKind kind) => kind switch
     {
@@ -39,5 +51,7 @@ internal sealed class ShapeMeshes : IDisposable
     public void Dispose()
     {
         for (int i = 0; i < meshes.Length; i++) Raylib.UnloadMesh(meshes[i]);
+        Raylib.UnloadMesh(coarse[(int)Primitive.Sphere]);
+        Raylib.UnloadMesh(coarse[(int)Primitive.Cylinder]);
     }
 }
