@@ -47,6 +47,10 @@ internal static class CommandLine
                                alloc_bytes_per_frame=..." for the world's steps alone (logic and
                                physics, not drawing), from 120 frames after the mission started,
                                or without --mission after the first 120 frames.
+          --trace              Print "player: time=... x=... z=... heading=... speed=..." ten
+                               times a game second (metres, degrees from north, km/h, negative
+                               when reversing), and "result: complete|fail" when a result screen
+                               comes up; for scripts that drive the game with real key presses.
           --ads off|test|normal
                                Ads for this run: none (rewards pay at once), test ads, or the
                                configured ones; without it, as ads.json beside the game says.
@@ -108,6 +112,7 @@ internal static class CommandLine
                     "--unlock-all" => options with { UnlockAll = true },
                     "--autopilot" => options with { MissionAutopilot = true },
                     "--stats" => options with { Stats = true },
+                    "--trace" => options with { Trace = true },
                     _ => throw new UnreachableException(name),
                 };
                 continue;
@@ -204,7 +209,7 @@ internal static class CommandLine
 
     /// <summary>Options that are on or off and take no value.</summary>
     private static bool IsSwitch(string name) =>
-        name is "--headless" or "--list-missions" or "--list-vehicles" or "--unlock-all" or "--autopilot" or "--stats";
+        name is "--headless" or "--list-missions" or "--list-vehicles" or "--unlock-all" or "--autopilot" or "--stats" or "--trace";
 
     private static bool IsRepeatable(string name) => name is "--click" or "--key";
 

@@ -46,6 +46,9 @@ internal sealed record GameOptions
     /// <summary>Time the world's steps and print their percentiles and allocations at the end.</summary>
     public bool Stats { get; init; }
 
+    /// <summary>Print the player's car and the results as the run goes (<c>--trace</c>).</summary>
+    public bool Trace { get; init; }
+
     /// <summary>Ads for this run (off, test or normal); null keeps what the ads settings file says.</summary>
     public Drivetown.Game.Ads.AdsMode? Ads { get; init; }
 

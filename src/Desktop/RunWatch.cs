@@ -17,7 +17,7 @@ internal sealed class RunWatch
     private readonly MissionRun? mission;
     private readonly StepStats? stats;
 
-    private RunWatch(AutopilotRun? autopilot, MissionRun? mission, StepStats? stats, WindowStats? window)
+    private RunWatch(AutopilotRun? autopilot, MissionRun? mission, StepStats? stats, WindowStats? window, PlayerTrace? trace)
     {
         this.autopilot = autopilot;
         this.mission = mission;
@@ -27,6 +27,7 @@ internal sealed class RunWatch
         var observers = new List<IStepObserver>();
         if (stats is not null) observers.Add(stats);
         if (mission is not null) observers.Add(mission);
+        if (trace is not null) observers.Add(trace);
         Observers = observers;
     }
 
@@ -53,7 +54,7 @@ internal sealed class RunWatch
             stats = new StepStats(counting, over);
             if (!options.Headless) window = new WindowStats(counting, over);
         }
-        return new RunWatch(autopilot, mission, stats, window);
+        return new RunWatch(autopilot, mission, stats, window, options.Trace ? new PlayerTrace() : null);
     }
 
     /// <summary>Prints the result lines of a run that went through and returns the process's exit code.</summary>

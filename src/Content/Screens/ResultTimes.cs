@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drivetown.Content.Authoring;
+using Drivetown.Engine.Diagnostics;
 using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;
 using Tolvane.Timers;
@@ -36,6 +37,7 @@ public sealed class ResultTimes : Component
         time.text = "TIME  " + DurationText.Format(seconds, Format);
         var kept = BestTimes.Of(World.Settings, clock.missionName);
         best.text = newBest ? "NEW BEST!" : kept is { } b ? "BEST  " + DurationText.Format(b, Format) : "BEST  --:--.-";
+        Log.Info($"Mission {clock.missionName} {(recordsBest ? "complete" : "failed")} after {DurationText.Format(seconds, Format)}{(newBest ? ", a new best" : "")}.");
     }
 
     protected override void OnDeactivated() => clock.Alive()?.Release();

@@ -1,3 +1,4 @@
+using Drivetown.Engine.Diagnostics;
 using Drivetown.Engine.Objects;
 
 /// <summary>
@@ -21,6 +22,8 @@ public sealed class RunClock : Component
         var running = world.Active<RunClock>();
         return running.Count > 0 ? running[^1] : null;
     }
+
+    protected override void OnActivated() => Log.Info($"Mission {missionName} started.");
 
     public void Hold() => held = true;
 
