@@ -57,7 +57,7 @@ public class PlayingByKeysTests
         player.WaitForWindow();
         // With every mission open the last card is picked: back to the first, then on to the
         // third, the first obstacle course.
-        for (int i = 0; i < 16; i++) player.Tap("Left");
+        for (int i = 0; i < 24; i++) player.Tap("Left");
         player.Tap("Right");
         player.Tap("Right");
         player.Tap("Return");
