@@ -86,4 +86,36 @@ public class BusRunTests
         Assert.True(bus.IsDestroyed);
         Assert.DoesNotContain(play.world.FindAll<Passenger>(), p => p.Bus is not null || p.stateMachine.IsCurrentState<PassengerForwardWalkState>());
     }
+
+    [Fact]
+    public void Knocking_the_parked_cars_twice_on_the_night_line_loses_the_run_without_a_continue_and_trying_again_starts_afresh()
+    {
+        using var play = Playing("bus-3");
+        var level = play.Level<PassengerLevelManager>();
+        var counter = level.GetComponent<Tolvane.CollisionCountation.CollisionCounter>()!;
+        var bay = level.levelStartBusStop.BusParkingArea.Transform;
+        // Nose to nose with the car parked 21 m ahead of the bay, then into it twice.
+        var pedals = HeldPedals.On(play.Car);
+        for (int knock = 0; knock < 2 && !play.Failed; knock++)
+        {
+            play.Car.Transport(bay.Position + bay.Forward * 12.5f, bay.Rotation);
+            play.Run(5);
+            pedals.Throttle = 0.6f;
+            play.RunToResult(3f);
+            pedals.Throttle = 0f;
+        }
+
+        Assert.True(play.Failed, $"{counter.CollisionCount} knocks");
+        Assert.Equal(2, counter.CollisionCount);
+        var fail = play.world.FindFirst<FailCanvasManager>()!;
+        Assert.True(fail.failScreen.ActiveInHierarchy);
+        Assert.False(fail.continueScreen.ActiveInHierarchy);
+
+        play.Click(play.Button("Try again"));
+        play.Run(3);
+        var again = play.Level<PassengerLevelManager>();
+        Assert.NotSame(level, again);
+        Assert.Equal(10, again.levelStartBusStop.PassengerGroup.Passengers.Length);
+        Assert.Equal(BusPassengerManager.PlayerBus!.SeatContainer.Seats.Length, BusPassengerManager.PlayerBus.SeatContainer.GetEmptySeats().Length);
+    }
 }
