@@ -60,7 +60,7 @@ internal static class BusStopKit
         shelter.AddComponent<MeshFilter>().mesh = ShelterMesh;
         shelter.AddComponent<MeshRenderer>().sharedMaterials = [Frame, Pane, Bench, Sign];
         var label = build.Create("Name", root.Transform);
-        label.Transform.LocalPosition = new Vector3(-1.2f, 3.35f, -2.7f);
+        label.Transform.LocalPosition = new Vector3(-0.9f, 3.35f, -2.7f);
         var words = label.AddComponent<TextMesh>();
         words.text = name.ToUpperInvariant();
         words.characterSize = 0.32f;
@@ -124,8 +124,8 @@ internal static class BusStopKit
             Mesh.Part(Primitive.Box, new Vector3(back - 0.3f, 0.45f, 0f), new Vector3(0.4f, 0.06f, length - 0.6f), null, 2),
             Mesh.Part(Primitive.Box, new Vector3(back - 0.3f, 0.22f, 0f), new Vector3(0.06f, 0.44f, 0.06f), null, 0),
             // The sign on its pole at the kerb, by the shelter's far end, clear of the door and the camera.
-            Mesh.Part(Primitive.Cylinder, new Vector3(-1.2f, 1.5f, -2.7f), new Vector3(0.08f, 3f, 0.08f), null, 0),
-            Mesh.Part(Primitive.Box, new Vector3(-1.2f, 2.85f, -2.7f), new Vector3(0.06f, 0.55f, 0.55f), null, 3));
+            Mesh.Part(Primitive.Cylinder, new Vector3(-0.9f, 1.5f, -2.7f), new Vector3(0.08f, 3f, 0.08f), null, 0),
+            Mesh.Part(Primitive.Box, new Vector3(-0.9f, 2.85f, -2.7f), new Vector3(0.06f, 0.55f, 0.55f), null, 3));
     }
 
 }

@@ -12,7 +12,7 @@ namespace Drivetown.Content.Passengers;
 /// <summary>
 /// The city bus the bus missions are driven in: the bus model with its coachwork (waist panels,
 /// pillars, a lit destination board), a door on the kerb side whose two leaves swing open on the
-/// "door_opened" bool, twenty seats in five rows, and the walk path from the kerb by the door, up
+/// "door_opened" bool, twenty seats in five rows, and the walk path along the kerb to the door, up
 /// the step and down the aisle. Everything hangs under the bus, so the path and seats move with it.
 /// </summary>
 public static class CityBus
@@ -41,10 +41,14 @@ public static class CityBus
 
     public static int SeatCount => SeatRows.Length * SeatColumns.Length;
 
-    /// <summary>The walk path in the bus's own space: kerb by the door, the step, then down the aisle.</summary>
+    /// <summary>
+    /// The walk path in the bus's own space: along the kerb to the door, up the step, down the aisle.
+    /// Walked backwards it ends heading along the kerb, so those who get off walk away down the sidewalk.
+    /// </summary>
     public static readonly Vector3[] WalkPath =
     [
-        new(2.2f, 0.15f, 3.7f),
+        new(2f, 0.15f, 2f),
+        new(2f, 0.15f, 4.35f),
         new(0.95f, 0.9f, 4.75f),
         new(0.05f, 0.9f, 3.6f),
         new(0f, 0.9f, 0.4f),

@@ -84,7 +84,7 @@ public static class PassengerModel
         var animator = root.AddComponent<Animator>();
         animator.controller = Controller;
         var follower = root.AddComponent<WaypointFollower>();
-        follower.followSpeed = 1.1f;
+        follower.followSpeed = 1.3f;
         var passenger = root.AddComponent<Passenger>();
         passenger.animator = animator;
         passenger.waypointFollower = follower;
