@@ -47,7 +47,7 @@ internal static class MissionCourses
             target: 3000, speed: 55f, cornering: 1.2f, traffic: new Vector3(140f, 0f, -80f)),
         new BusCourse
         {
-            Name = "bus-1", Title = "First Route", Goal = "Pick up 4 passengers at Mill Lane and take them to Park Gate", Reward = 250,
+            Name = "bus-1", Title = "First Route", Goal = "Take 4 passengers from Mill Lane to Park Gate", Reward = 250,
             StartPosition = new Vector3(-140f + KerbLane, 0f, -118f), StartHeading = North,
             StartStopName = "Mill Lane", StartBay = new Vector3(-140f + BusLine, 0f, -50f), StartBayHeading = North,
             FinishStopName = "Park Gate", FinishBay = new Vector3(-140f + BusLine, 0f, 70f), FinishBayHeading = North,
@@ -85,7 +85,7 @@ internal static class MissionCourses
             target: 8000, speed: 58f, cornering: 1.2f, traffic: new Vector3(140f, 0f, 160f)),
         new BusCourse
         {
-            Name = "bus-2", Title = "Across the River", Goal = "7 passengers from Dock Road to Elm Square; no more than 3 knocks", Reward = 450,
+            Name = "bus-2", Title = "Across the River", Goal = "7 passengers, Dock Road to Elm Square; 3 knocks at most", Reward = 450,
             StartPosition = new Vector3(35f, 0f, -145f - KerbLane), StartHeading = East,
             StartStopName = "Dock Road", StartBay = new Vector3(105f, 0f, -145f - BusLine), StartBayHeading = East,
             FinishStopName = "Elm Square", FinishBay = new Vector3(140f + BusLine, 0f, 130f), FinishBayHeading = North,
@@ -127,7 +127,7 @@ internal static class MissionCourses
             target: 5500, speed: 62f, cornering: 1.25f, traffic: new Vector3(-140f, 0f, -145f)),
         new BusCourse
         {
-            Name = "bus-3", Title = "Night Line", Goal = "10 passengers from Town Hall to the Station; 2 knocks and you are out", Reward = 750,
+            Name = "bus-3", Title = "Night Line", Goal = "10 riders from Town Hall to the Station; 2 knocks lose it", Reward = 750,
             StartPosition = new Vector3(35f, 0f, 100f + KerbLane), StartHeading = West,
             StartStopName = "Town Hall", StartBay = new Vector3(-35f, 0f, 100f + BusLine), StartBayHeading = West,
             FinishStopName = "Station", FinishBay = new Vector3(105f, 0f, -80f - BusLine), FinishBayHeading = East,
