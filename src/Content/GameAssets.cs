@@ -22,6 +22,8 @@ public sealed class GameAssets
         FailCanvas = new CanvasObject { Name = "FailCanvas", canvas = FailScreen.Template(this) };
         MenuLayerCanvas = new CanvasObject { Name = "MenuLayerCanvas", canvas = Garage.GarageScreens.MenuLayer() };
         NotEnoughMoneyCanvas = new CanvasObject { Name = "NotEnoughMoneyCanvas", canvas = Garage.GarageScreens.NotEnoughMoney(() => NotEnoughMoneyCanvas!) };
+        ConnectionFailCanvas = new CanvasObject { Name = "ConnectionFailCanvas", canvas = Menu.MultiplayerScreens.ConnectionFail(() => ConnectionFailCanvas!) };
+        MultiplayerNotYetCanvas = new CanvasObject { Name = "MultiplayerNotYetCanvas", canvas = Menu.MultiplayerScreens.NotYet(() => MultiplayerNotYetCanvas!) };
         Vehicles = Garage.GarageCatalogue.Build(Kit);
         PlayerBus = Passengers.CityBus.Template(Kit);
         Missions = new MissionCatalog(this, MissionCourses.All());
@@ -38,6 +40,11 @@ public sealed class GameAssets
     public CanvasObject MenuLayerCanvas { get; }
 
     public CanvasObject NotEnoughMoneyCanvas { get; }
+
+    /// <summary>The multiplayer button's screens: no network, and multiplayer not open yet.</summary>
+    public CanvasObject ConnectionFailCanvas { get; }
+
+    public CanvasObject MultiplayerNotYetCanvas { get; }
 
     public PlayerKit Kit { get; } = new();
 

@@ -61,6 +61,7 @@ internal sealed class InputFeeder
 
     public void Feed(InputState input)
     {
+        input.WindowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         FeedKeyboard(input.Keyboard);
         FeedPointer(input.Pointer);
         FeedGamepad(input.Gamepad);

@@ -1,10 +1,14 @@
 using Drivetown.Engine.Diagnostics;
 using Drivetown.Engine.Rendering;
+using Drivetown.Engine.Settings;
 using Raylib_cs;
 
 namespace Drivetown.Desktop;
 
-/// <summary>The game window: resizable, 1280×720 to start, F11 toggles borderless full screen.</summary>
+/// <summary>
+/// The game window: resizable, 1280×720 to start, in a window or borderless over the whole screen as
+/// the player's settings say (F11 switches and saves it).
+/// </summary>
 internal sealed class RaylibWindow : IDisposable
 {
     public const int DefaultWidth = 1280;
@@ -50,10 +54,16 @@ internal sealed class RaylibWindow : IDisposable
 
     public float FrameDelta() => Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
 
-    /// <summary>Keys that belong to the window rather than to the game.</summary>
-    public void HandleShortcuts()
+    /// <summary>Keys that belong to the window rather than to the game, and the window mode the settings ask for.</summary>
+    public void HandleShortcuts(ISettingsStore settings)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        bool borderless = DisplayMode.Borderless(settings);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            borderless = !borderless;
+            DisplayMode.SetBorderless(settings, borderless);
+        }
+        if (borderless != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
     }
 
     public void Dispose()

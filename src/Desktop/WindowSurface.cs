@@ -64,7 +64,7 @@ internal sealed class WindowSurface : IFrameSurface, IDisposable
     public void FeedInput(World world)
     {
         frameStarted = Stopwatch.GetTimestamp();
-        window.HandleShortcuts();
+        window.HandleShortcuts(world.Settings);
         // Before the step, so pointer routing lays the interface out for this window size.
         world.Interface.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.Feed(world.Input);

@@ -3,6 +3,7 @@ using Drivetown.Engine.Assets;
 using Drivetown.Engine.Diagnostics;
 using Drivetown.Engine.Frame;
 using Drivetown.Engine.Input;
+using Drivetown.Engine.Network;
 using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;
 using Drivetown.Engine.Physics;
@@ -48,6 +49,9 @@ public sealed class World
     public InputState Input { get; } = new();
 
     public Rng Random { get; }
+
+    /// <summary>Whether the device has a network, asked of the operating system.</summary>
+    public DeviceNetwork Network { get; } = new();
 
     public ISettingsStore Settings { get; }
 

@@ -22,5 +22,11 @@ public static class GameStatics
         global::BannerADSV2.ResetStatics();
         global::MaterialColorBase.ResetStatics();
         global::MaterialSmoothnessBase.ResetStatics();
+        global::MusicManager.ResetStatics();
+        global::ControllerActivator.ResetStatics();
+        global::PedalChanger.ResetStatics();
+        global::CamViewDistance.ResetStatics();
+        global::SoundVolumes.ResetStatics();
+        global::OnScreenControlsSwitch.ResetStatics();
     }
 }

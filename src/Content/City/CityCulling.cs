@@ -6,12 +6,13 @@ namespace Drivetown.Content.City;
 
 /// <summary>
 /// Shows only the parts of the town the main camera can see: the drawn objects are grouped in
-/// square cells, and a cell behind the camera or further than the haze lets anyone see is switched
-/// off. Colliders live apart from the drawn objects, so physics is never culled.
+/// square cells, and a cell behind the camera or beyond its far clipping distance (the player's view
+/// distance) is switched off. Colliders live apart from the drawn objects, so physics is never culled.
 /// </summary>
 public sealed class CityCulling : Component
 {
-    public float viewDistance = 340f;
+    /// <summary>How far cells are shown when the camera says no nearer; the player's view distance is usually nearer.</summary>
+    public float viewDistance = 2000f;
 
     /// <summary>A cell's small things (lane dashes, windows, trees) are shown only this near.</summary>
     public float detailDistance = 150f;
@@ -76,7 +77,10 @@ public sealed class CityCulling : Component
 
     protected override void OnLateUpdate()
     {
-        if (ViewCone.OfMainCamera(World, viewHalfAngle, viewDistance) is not { } view) return;
+        var camera = Drivetown.Engine.Rendering.Camera.Main(World);
+        if (camera is null) return;
+        var pose = camera.Transform;
+        var view = new ViewCone(pose.Position, pose.Forward, viewHalfAngle, MathF.Min(viewDistance, camera.farClip));
         var near = new ViewCone(view.Eye, view.Forward, viewHalfAngle, detailDistance);
         bool jumped = lastEye is not { } last || Vector3.DistanceSquared(last, view.Eye) > jumpDistance * jumpDistance
             || Vector3.Dot(lastForward, view.Forward) < MathF.Cos(jumpDegrees * (MathF.PI / 180f));

@@ -66,7 +66,7 @@ public sealed class DrivingTown
 
         var player = spawnPlayer(city);
         var view = VehicleCamera.Create(world).GetComponent<Camera>()!;
-        view.farClip = 700f;
+        view.SceneObject.AddComponent<CamViewDistance>();
         if (dusk)
         {
             view.background = new Color(0.2f, 0.2f, 0.36f);

@@ -67,10 +67,11 @@ public static class MainMenuScene
         var views = root.AddComponent<MenuViews>();
         views.missionsView = missions;
         views.garageView = garage;
-        views.missionsTab = Ui.Button(screen, MissionsTabName, "MISSIONS", Ui.TopLeft, new Vector2(640f, 40f), new Vector2(230f, 70f), Theme.Primary);
+        views.missionsTab = Ui.Button(screen, MissionsTabName, "MISSIONS", Ui.TopLeft, new Vector2(620f, 40f), new Vector2(180f, 70f), Theme.Primary);
         views.missionsTab.onClick.AddAuthoredListener(views.ShowMissions);
-        views.garageTab = Ui.Button(screen, GarageTabName, "GARAGE", Ui.TopLeft, new Vector2(886f, 40f), new Vector2(230f, 70f), Theme.Neutral);
+        views.garageTab = Ui.Button(screen, GarageTabName, "GARAGE", Ui.TopLeft, new Vector2(812f, 40f), new Vector2(180f, 70f), Theme.Neutral);
         views.garageTab.onClick.AddAuthoredListener(views.ShowGarage);
+        var settings = MenuButtons.Build(screen, assets);
 
         var (_, _, columns) = MissionList.Build(missions.Transform, catalog, new Vector2(72f, 184f), new Vector2(1776f, 720f));
 
@@ -91,5 +92,6 @@ public static class MainMenuScene
         keyboard.play = playButton;
         keyboard.missionsView = missions;
         keyboard.columns = columns;
+        keyboard.cover = settings;
     }
 }

@@ -14,8 +14,12 @@ public sealed class MenuKeyboard : Component
     public SceneObject missionsView = null!;
     public int columns = MissionList.MinColumns;
 
+    /// <summary>A screen over the menu (the settings) that has the keys while it is open.</summary>
+    public SceneObject? cover;
+
     protected override void OnUpdate()
     {
+        if (cover.Alive() is { ActiveInHierarchy: true }) return;
         var keys = World.Input.Keyboard;
         if (keys.WentDown(Key.Enter) || keys.WentDown(Key.Space))
         {

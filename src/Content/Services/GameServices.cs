@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drivetown.Content.Authoring;
 using Drivetown.Engine;
+using Drivetown.Engine.Audio;
 using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;
 
@@ -8,7 +9,7 @@ namespace Drivetown.Content.Services;
 
 /// <summary>
 /// The object every scene carries that holds the game's lasting services: the money account, the
-/// loading manager with its overlay and, when the run has ads, the ad wrapper. The first one kept
+/// loading manager with its overlay, the music, the sound volumes and, when the run has ads, the ad wrapper. The first one kept
 /// survives every scene load; the copies in later scenes remove themselves.
 /// </summary>
 public static class GameServices
@@ -19,6 +20,8 @@ public static class GameServices
     {
         var root = world.CreateObject(ObjectName);
         root.AddComponent<Money>().moneyData = assets.PlayerMoney;
+        root.AddComponent<SoundVolumes>();
+        BuildMusic(root);
 
         if (assets.Ads is { } ads) Ads.AdPlacements.Wrapper(root, ads);
 
@@ -30,6 +33,17 @@ public static class GameServices
         manager.visual = overlay;
         overlay.SetActive(false);
         return root;
+    }
+
+    // Its own object, so a later scene's copy removes only itself and the first plays on.
+    private static void BuildMusic(SceneObject root)
+    {
+        var music = root.World.CreateObject("Music");
+        var source = music.AddComponent<AudioSource>();
+        source.clip = AudioClipLibrary.MusicLoop;
+        source.loop = true;
+        source.channel = AudioChannel.Music;
+        music.AddComponent<MusicManager>().music = source;
     }
 
     private static void BuildOverlay(Transform overlay, LoadingManager manager)

@@ -30,8 +30,9 @@ internal sealed class SceneRenderer : IDisposable
     // Without tone mapping, a full-strength sun on top of the ambient washes the colours out.
     private const float SunExposure = 0.62f;
 
-    // Fog reaches the far clip plane at nearly full strength, but never thinner than a town's haze.
-    private const float MinFogDensity = 0.012f;
+    // Fog reaches the far clip plane at nearly full strength, so the player's view distance shows as
+    // how far the haze lets one see; never thinner than the haze of the longest view distance.
+    private const float MinFogDensity = 0.0014f;
     private const float FogAtFarClip = 2.2f;
 
     // Raylib's own clip planes, put back after the scene so nothing else inherits the camera's.

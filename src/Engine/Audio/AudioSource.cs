@@ -24,6 +24,9 @@ public sealed class AudioSource : Component
     /// <summary>Advance with scaled game time, standing still at time scale 0 (engine noise of a paused game).</summary>
     public bool followTimeScale;
 
+    /// <summary>Effects hold while the game stands still and follow the effects volume; music plays on.</summary>
+    public AudioChannel channel = AudioChannel.Effects;
+
     private float volume = 1f;
     private float pitch = 1f;
     private Voice main;
@@ -125,8 +128,9 @@ public sealed class AudioSource : Component
     internal void Advance(float realDelta, float scaledDelta, float timeScale, float masterVolume, List<AudioVoice> mix)
     {
         float rate = pitch * (followTimeScale ? timeScale : 1f);
-        float step = paused ? 0f : (followTimeScale ? scaledDelta : realDelta) * pitch;
-        if (main.Active && Advance(ref main, step, loop)) Report(mix, main, loop, rate, masterVolume, oneShot: false);
+        bool held = paused || (channel == AudioChannel.Effects && timeScale == 0f);
+        float step = held ? 0f : (followTimeScale ? scaledDelta : realDelta) * pitch;
+        if (main.Active && Advance(ref main, step, loop)) Report(mix, main, loop, rate, masterVolume, held, oneShot: false);
         else main = default;
 
         for (int i = oneShots.Count - 1; i >= 0; i--)
@@ -140,7 +144,7 @@ public sealed class AudioSource : Component
             oneShots[i] = v;
         }
         // Reported in start order, after the main clip.
-        for (int i = 0; i < oneShots.Count; i++) Report(mix, oneShots[i], false, rate, masterVolume, oneShot: true);
+        for (int i = 0; i < oneShots.Count; i++) Report(mix, oneShots[i], false, rate, masterVolume, held, oneShot: true);
         for (int i = 0; i < oneShots.Count; i++)
         {
             var v = oneShots[i];
@@ -162,10 +166,10 @@ public sealed class AudioSource : Component
         return true;
     }
 
-    private void Report(List<AudioVoice> mix, in Voice v, bool looping, float rate, float masterVolume, bool oneShot)
+    private void Report(List<AudioVoice> mix, in Voice v, bool looping, float rate, float channelVolume, bool held, bool oneShot)
     {
-        float gain = mute ? 0f : Math.Clamp(volume * v.VolumeScale * masterVolume, 0f, 1f);
-        mix.Add(new AudioVoice(v.Id, this, v.Clip!, gain, rate, looping, v.Position, v.Fresh, oneShot, paused));
+        float gain = mute ? 0f : Math.Clamp(volume * v.VolumeScale * channelVolume, 0f, 1f);
+        mix.Add(new AudioVoice(v.Id, this, v.Clip!, gain, rate, looping, v.Position, v.Fresh, oneShot, held));
     }
 
     private Voice NewVoice(AudioClip c, float volumeScale)

@@ -19,6 +19,7 @@ public sealed class AudioSystem
     private readonly List<AudioVoice> voices = new();
     private readonly List<AudioEvent> history = new();
     private float masterVolume = 1f;
+    private float effectsVolume = 1f;
     private long lastVoiceId;
 
     private AudioSystem(World world)
@@ -37,6 +38,13 @@ public sealed class AudioSystem
     {
         get => masterVolume;
         set => masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Scales the voices of <see cref="AudioChannel.Effects"/> sources, 0 to 1, on top of the master volume.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     public IReadOnlyList<AudioSource> Sources => World.Active<AudioSource>();
@@ -85,6 +93,10 @@ public sealed class AudioSystem
         var time = World.Time;
         var sources = World.Active<AudioSource>();
         for (int i = 0; i < sources.Count; i++)
-            sources[i].Advance(time.UnscaledDeltaTime, time.DeltaTime, time.TimeScale, masterVolume, voices);
+        {
+            var source = sources[i];
+            float channelVolume = source.channel == AudioChannel.Effects ? masterVolume * effectsVolume : masterVolume;
+            source.Advance(time.UnscaledDeltaTime, time.DeltaTime, time.TimeScale, channelVolume, voices);
+        }
     }
 }

@@ -7,6 +7,9 @@ public sealed class InputState
     public Pointer Pointer { get; } = new();
     public Gamepad Gamepad { get; } = new();
 
+    /// <summary>Whether the window has the keyboard and is not minimised; set by the host. Headless runs always have it.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     internal void Latch()
     {
         Keyboard.Latch();

@@ -5,23 +5,25 @@ namespace Drivetown.Platform.Vehicles;
 
 /// <summary>
 /// Drives its car from the player's controls while the car is the world's player vehicle and its
-/// <see cref="Vehicle.canControl"/> is set: keyboard (W/S or the arrows, A/D, space for the
-/// handbrake, H horn, L lights, C camera), gamepad (left stick steers, right trigger drives, left
+/// <see cref="Vehicle.canControl"/> is set: keyboard (the player's <see cref="ControlBindings"/>, by
+/// default W/S or the arrows, A/D, space for the handbrake, H horn, L lights, C camera), gamepad
+/// (left stick steers, with the player's dead zone, right trigger drives, left
 /// trigger brakes and reverses, south button handbrake, west horn, east lights, north camera) and,
 /// with the on-screen controller type, the first active <see cref="OnScreenControls"/>.
 /// Registering a player vehicle adds this component when the car has none.
 /// <para>
 /// It is the car's driver underneath every other: while another has taken over, or control is
-/// taken away, or the car is not the player's, its pedals are let go.
+/// taken away, or the car is not the player's, its pedals are let go; so they are while the game
+/// stands still (time scale 0), when the keys belong to the pause screen.
 /// </para>
 /// </summary>
 public sealed class PlayerVehicleInput : Component, IVehicleDriver
 {
-    public float stickDeadzone = 0.15f;
     public float triggerDeadzone = 0.05f;
 
     private Vehicle? vehicle;
     private VehicleRegistry? registry;
+    private ControlBindings? bindings;
     private bool controlling;
     private Pedals pedals;
 
@@ -31,6 +33,7 @@ public sealed class PlayerVehicleInput : Component, IVehicleDriver
     {
         vehicle = GetComponent<Vehicle>();
         registry = VehicleRegistry.Of(World);
+        bindings = ControlBindings.Of(World);
         vehicle?.SeatPlayer(this);
     }
 
@@ -38,10 +41,15 @@ public sealed class PlayerVehicleInput : Component, IVehicleDriver
 
     protected override void OnUpdate()
     {
-        if (vehicle.Alive() is not { } car || registry is null) return;
+        if (vehicle.Alive() is not { } car || registry is null || bindings is not { } keys) return;
+        if (World.Time.TimeScale == 0f)
+        {
+            Release();
+            return;
+        }
         var input = World.Input;
         bool isPlayer = ReferenceEquals(registry.PlayerVehicle, car);
-        bool cameraKey = input.Keyboard.WentDown(Key.C) || (input.Gamepad.IsConnected && input.Gamepad.WentDown(GamepadButton.North));
+        bool cameraKey = keys.WentDown(input.Keyboard, DriveAction.Camera) || (input.Gamepad.IsConnected && input.Gamepad.WentDown(GamepadButton.North));
         if (isPlayer && cameraKey) registry.PlayerCamera?.NextMode();
         if (!isPlayer || !car.IsDrivenBy(this))
         {
@@ -50,20 +58,20 @@ public sealed class PlayerVehicleInput : Component, IVehicleDriver
         }
         controlling = true;
 
-        var request = ReadKeyboard(input.Keyboard);
-        if (input.Gamepad.IsConnected) request.Merge(ReadGamepad(input.Gamepad));
+        var request = ReadKeyboard(input.Keyboard, keys);
+        if (input.Gamepad.IsConnected) request.Merge(ReadGamepad(input.Gamepad, keys.SteerDeadzone));
         if (registry.ControllerType == ControllerType.OnScreen && FirstOnScreenControls() is { } controls)
             request.Merge(controls.Read(registry.MobileInputKind));
         request.ApplyTo(ref pedals, car.ForwardSpeed);
 
         var pad = input.Gamepad;
-        bool hornDown = input.Keyboard.IsDown(Key.H) || (pad.IsConnected && pad.IsDown(GamepadButton.West));
-        bool hornWentDown = input.Keyboard.WentDown(Key.H) || (pad.IsConnected && pad.WentDown(GamepadButton.West));
-        bool hornWentUp = input.Keyboard.WentUp(Key.H) || (pad.IsConnected && pad.WentUp(GamepadButton.West));
+        bool hornDown = keys.IsDown(input.Keyboard, DriveAction.Horn) || (pad.IsConnected && pad.IsDown(GamepadButton.West));
+        bool hornWentDown = keys.WentDown(input.Keyboard, DriveAction.Horn) || (pad.IsConnected && pad.WentDown(GamepadButton.West));
+        bool hornWentUp = keys.WentUp(input.Keyboard, DriveAction.Horn) || (pad.IsConnected && pad.WentUp(GamepadButton.West));
         if (hornWentDown) car.PlayHorn();
         else if (hornWentUp && !hornDown) car.StopHorn();
 
-        if (input.Keyboard.WentDown(Key.L) || (pad.IsConnected && pad.WentDown(GamepadButton.East))) CycleLights(car);
+        if (keys.WentDown(input.Keyboard, DriveAction.Lights) || (pad.IsConnected && pad.WentDown(GamepadButton.East))) CycleLights(car);
     }
 
     /// <summary>Lets go of every pedal until the controls are next read.</summary>
@@ -87,18 +95,18 @@ public sealed class PlayerVehicleInput : Component, IVehicleDriver
         }
     }
 
-    private static DriveRequest ReadKeyboard(Keyboard keys)
+    private static DriveRequest ReadKeyboard(Keyboard keyboard, ControlBindings keys)
     {
         return new DriveRequest
         {
-            Go = keys.IsDown(Key.W) || keys.IsDown(Key.Up) ? 1f : 0f,
-            Back = keys.IsDown(Key.S) || keys.IsDown(Key.Down) ? 1f : 0f,
-            Steer = (keys.IsDown(Key.D) || keys.IsDown(Key.Right) ? 1f : 0f) - (keys.IsDown(Key.A) || keys.IsDown(Key.Left) ? 1f : 0f),
-            Handbrake = keys.IsDown(Key.Space) ? 1f : 0f,
+            Go = keys.IsDown(keyboard, DriveAction.Drive) ? 1f : 0f,
+            Back = keys.IsDown(keyboard, DriveAction.Brake) ? 1f : 0f,
+            Steer = (keys.IsDown(keyboard, DriveAction.SteerRight) ? 1f : 0f) - (keys.IsDown(keyboard, DriveAction.SteerLeft) ? 1f : 0f),
+            Handbrake = keys.IsDown(keyboard, DriveAction.Handbrake) ? 1f : 0f,
         };
     }
 
-    private DriveRequest ReadGamepad(Gamepad pad)
+    private DriveRequest ReadGamepad(Gamepad pad, float stickDeadzone)
     {
         return new DriveRequest
         {
