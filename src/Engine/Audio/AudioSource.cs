@@ -5,8 +5,9 @@ namespace Drivetown.Engine.Audio;
 /// <summary>
 /// Plays clips on its scene object. It holds what should sound, not the sound itself: each frame
 /// the world's <see cref="AudioSystem"/> moves the playback positions on and lists the voices for
-/// whichever backend plays them. Playback runs on real time, as a sound card does, so music and
-/// effects go on through a pause; <see cref="followTimeScale"/> ties a source to game time instead.
+/// whichever backend plays them. Playback runs on real time, as a sound card does, so music goes
+/// on through a pause, while effects hold as long as the game stands still (time scale 0);
+/// <see cref="followTimeScale"/> ties a source to game time instead.
 /// A sound started in a frame begins moving in the next one, after the backend has started it.
 /// An inactive source plays nothing: deactivation stops it and calls to play are ignored.
 /// </summary>

@@ -83,11 +83,15 @@ public class AudioSourceTests
     }
 
     [Theory]
-    [InlineData(false, 0.25f, 1f)]
-    [InlineData(true, 0f, 0f)]
-    public void Playback_runs_on_real_time_unless_the_source_follows_the_time_scale(bool followTimeScale, float timeAfterPause, float voicePitch)
+    [InlineData(AudioChannel.Music, false, 0.25f, 1f, false)]
+    [InlineData(AudioChannel.Music, true, 0f, 0f, false)]
+    [InlineData(AudioChannel.Effects, false, 0f, 1f, true)]
+    [InlineData(AudioChannel.Effects, true, 0f, 0f, true)]
+    public void Music_plays_on_real_time_through_a_pause_unless_it_follows_the_time_scale_and_effects_hold(
+        AudioChannel channel, bool followTimeScale, float timeAfterPause, float voicePitch, bool held)
     {
-        var s = Source(Clip("music", 4f));
+        var s = Source(Clip("sound", 4f));
+        s.channel = channel;
         s.followTimeScale = followTimeScale;
         s.Play();
         world.Step(Eighth);
@@ -96,6 +100,27 @@ public class AudioSourceTests
 
         Assert.Equal(timeAfterPause, s.Time);
         Assert.Equal(voicePitch, Audio.Voices[0].Pitch);
+        Assert.Equal(held, Audio.Voices[0].Paused);
+        Assert.False(s.IsPaused, "the hold is the game's, not the source's own pause");
+
+        world.Time.TimeScale = 1f;
+        world.Step(Eighth);
+        Assert.False(Audio.Voices[0].Paused);
+    }
+
+    [Fact]
+    public void The_effects_volume_scales_effects_only_and_the_master_volume_everything()
+    {
+        var effect = Source(Clip("horn", 4f), name: "horn");
+        var music = Source(Clip("music", 4f), name: "music");
+        music.channel = AudioChannel.Music;
+        effect.Play();
+        music.Play();
+        Audio.MasterVolume = 0.5f;
+        Audio.EffectsVolume = 0.5f;
+        world.Step(Eighth);
+        Assert.Equal(0.25f, Audio.Voices.Single(v => v.Source == effect).Volume);
+        Assert.Equal(0.5f, Audio.Voices.Single(v => v.Source == music).Volume);
     }
 
     [Fact]

@@ -47,6 +47,53 @@ public class PlayerInputTests
     }
 
     [Fact]
+    public void A_rebound_key_drives_the_car_and_the_old_one_no_longer_does()
+    {
+        var car = scene.SpawnPlayer();
+        Assert.True(ControlBindings.Of(scene.World).TryBind(DriveAction.Drive, Key.I, out _));
+        Keys.Press(Key.W);
+        scene.Frames(1);
+        Assert.Equal(0f, car.ThrottleInput);
+        Keys.Release(Key.W);
+        Keys.Press(Key.I);
+        scene.Seconds(2f);
+        Assert.True(car.ForwardSpeed > 3f);
+        Keys.Press(Key.Up);
+        scene.Frames(1);
+        Assert.Equal(1f, car.ThrottleInput);
+    }
+
+    [Fact]
+    public void While_the_game_stands_still_the_keys_move_nothing()
+    {
+        var car = scene.SpawnPlayer();
+        scene.World.Time.TimeScale = 0f;
+        Keys.Press(Key.W);
+        Keys.Press(Key.H);
+        scene.Frames(3);
+        Assert.Equal(0f, car.ThrottleInput);
+        Assert.False(car.IsHornPlaying);
+        scene.World.Time.TimeScale = 1f;
+        scene.Frames(1);
+        Assert.Equal(1f, car.ThrottleInput);
+    }
+
+    [Theory]
+    [InlineData(0.15f, 0.1f, 0f)]
+    [InlineData(0f, 0.1f, 0.1f)]
+    [InlineData(0.5f, 0.4f, 0f)]
+    public void The_pads_steering_dead_zone_is_the_players(float deadzone, float stick, float steer)
+    {
+        var car = scene.SpawnPlayer();
+        ControlBindings.Of(scene.World).SteerDeadzone = deadzone;
+        var pad = scene.World.Input.Gamepad;
+        pad.IsConnected = true;
+        pad.SetAxis(GamepadAxis.LeftX, stick);
+        scene.Frames(1);
+        Assert.Equal(steer, car.SteerInput, 3);
+    }
+
+    [Fact]
     public void Space_pulls_the_handbrake_while_held()
     {
         var car = scene.SpawnPlayer();
