@@ -57,4 +57,10 @@ internal sealed record GameOptions
 
     /// <summary>Clicks and key presses played into the input at given frames (for tests).</summary>
     public IReadOnlyList<ScriptedInput> Script { get; init; } = [];
+
+    /// <summary>
+    /// Whether the window pauses the game when it loses focus: only in a run a person plays. A bot,
+    /// a script or a frame limit plays on whichever window has the keyboard (tests open several).
+    /// </summary>
+    public bool PausesOnFocusLoss => FrameLimit is null && AutopilotTarget is null && !MissionAutopilot && Script.Count == 0;
 }

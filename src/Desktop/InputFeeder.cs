@@ -50,9 +50,12 @@ internal sealed class InputFeeder
 
     private readonly Key[] engineKeyByCode;
     private readonly bool[] keyDown = new bool[(int)Key.Count];
+    private readonly bool followFocus;
 
-    public InputFeeder()
+    /// <param name="followFocus">Report the window losing focus; otherwise the game is told it always has it.</param>
+    public InputFeeder(bool followFocus = true)
     {
+        this.followFocus = followFocus;
         int maxCode = 0;
         foreach (var (raylib, _) in Keys) maxCode = Math.Max(maxCode, (int)raylib);
         engineKeyByCode = new Key[maxCode + 1];
@@ -61,7 +64,7 @@ internal sealed class InputFeeder
 
     public void Feed(InputState input)
     {
-        input.WindowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        input.WindowFocused = !followFocus || (Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         FeedKeyboard(input.Keyboard);
         FeedPointer(input.Pointer);
         FeedGamepad(input.Gamepad);

@@ -22,7 +22,7 @@ internal sealed class WindowSurface : IFrameSurface, IDisposable
     public const Key OverlayKey = Key.F3;
 
     private readonly RaylibWindow window;
-    private readonly InputFeeder input = new();
+    private readonly InputFeeder input;
     private readonly FontLibrary fonts = new();
     private readonly SceneRenderer scene;
     private readonly InterfaceRenderer ui;
@@ -35,8 +35,9 @@ internal sealed class WindowSurface : IFrameSurface, IDisposable
     private readonly WindowStats? windowStats;
     private long frameStarted;
 
-    public WindowSurface(RaylibWindow window, string? screenshotPath, WindowStats? windowStats = null)
+    public WindowSurface(RaylibWindow window, string? screenshotPath, WindowStats? windowStats = null, bool followFocus = true)
     {
+        input = new InputFeeder(followFocus);
         this.window = window;
         this.screenshotPath = screenshotPath;
         this.windowStats = windowStats;
