@@ -1,3 +1,4 @@
+using Drivetown.Engine.Diagnostics;
 using Drivetown.Engine.Input;
 using Drivetown.Engine.Objects;
 using Drivetown.Platform.Vehicles;
@@ -62,6 +63,7 @@ public sealed class PauseKeys : Component
     private void PauseQuietly()
     {
         PausedByFocusLoss = true;
+        Log.Info("paused: the window lost focus");
         World.Time.TimeScale = 0f;
         pauseButton.pauseCanvas.SetActive(true);
         pauseButton.gameCanvas.SetActive(false);
