@@ -31,18 +31,15 @@ public static class PauseScreen
         pauseCanvas.AddComponent<Canvas>().sortOrder = SortOrder;
         pauseCanvas.AddComponent<PauseCanvas>();
         Ui.Stretch(Ui.Box(pauseCanvas.Transform, "Backdrop", Ui.Centre, Vector2.Zero, Vector2.Zero, Theme.Backdrop).SceneObject);
-        var panel = Ui.Group(pauseCanvas.Transform, "Panel", Ui.Centre, Vector2.Zero, PanelSize);
-        Ui.Stretch(Ui.Box(panel.Transform, "Edge", Ui.Centre, Vector2.Zero, Vector2.Zero, Theme.PanelEdge).SceneObject, inset: -4f);
-        Ui.Stretch(Ui.Box(panel.Transform, "Face", Ui.Centre, Vector2.Zero, Vector2.Zero, Theme.Panel).SceneObject);
-        Ui.Box(panel.Transform, "Accent", Ui.TopCentre, Vector2.Zero, new Vector2(PanelSize.X, 12f), Theme.Accent);
-        Ui.Label(panel.Transform, "Title", "PAUSED", Ui.TopCentre, new Vector2(0f, 44f), new Vector2(560f, 80f), Theme.TitleSize, Theme.Accent, bold: true);
+        var panel = ScreenFrame.Panel(pauseCanvas.Transform, Vector2.Zero, PanelSize, Theme.Accent);
+        Ui.Label(panel, "Title", "PAUSED", Ui.TopCentre, new Vector2(0f, 44f), new Vector2(560f, 80f), Theme.TitleSize, Theme.Accent, bold: true);
 
         var size = new Vector2(440f, 96f);
-        var resume = Ui.Button(panel.Transform, ResumeName, "RESUME", Ui.TopCentre, new Vector2(0f, 170f), size, Theme.Success);
-        var settingsButton = Ui.Button(panel.Transform, SettingsName, "SETTINGS", Ui.TopCentre, new Vector2(0f, 286f), size, Theme.Primary);
-        var menu = Ui.Button(panel.Transform, MainMenuName, "MAIN MENU", Ui.TopCentre, new Vector2(0f, 402f), size, Theme.Neutral);
+        var resume = Ui.Button(panel, ResumeName, "RESUME", Ui.TopCentre, new Vector2(0f, 170f), size, Theme.Success);
+        var settingsButton = Ui.Button(panel, SettingsName, "SETTINGS", Ui.TopCentre, new Vector2(0f, 286f), size, Theme.Primary);
+        var menu = Ui.Button(panel, MainMenuName, "MAIN MENU", Ui.TopCentre, new Vector2(0f, 402f), size, Theme.Neutral);
         menu.SceneObject.AddComponent<MainMenuButton>();
-        Ui.Label(panel.Transform, "Hint", "Esc or P to resume", Ui.BottomCentre, new Vector2(0f, -24f), new Vector2(560f, 40f), 24f, Theme.TextDim);
+        Ui.Label(panel, "Hint", "Esc or P to resume", Ui.BottomCentre, new Vector2(0f, -24f), new Vector2(560f, 40f), 24f, Theme.TextDim);
 
         var settings = SettingsScreen.Build(pauseCanvas.Transform, SortOrder + 10, Driving.OnScreenControlSet.Choices);
         settingsButton.onClick.AddAuthoredListener(() => settings.SetActive(true));

@@ -23,16 +23,23 @@ public static class ScreenFrame
         Ui.Stretch(backdrop.SceneObject);
 
         // A little below the middle, clear of the mission's name and status panels at the top.
-        var panel = Ui.Group(root.Transform, "Panel", Ui.Centre, new Vector2(0f, 40f), PanelSize);
+        var panel = Panel(root.Transform, new Vector2(0f, 40f), PanelSize, accent);
+        Ui.Label(panel, "Title", title, Ui.TopCentre, new Vector2(0f, 48f), new Vector2(760f, 80f), Theme.TitleSize, accent, bold: true);
+
+        ScreenAnimation.Attach(root, loadable, panel.SceneObject);
+        return (root, loadable, panel);
+    }
+
+    /// <summary>A centred panel with its edge and an accent strip along the top, to fill.</summary>
+    public static Transform Panel(Transform parent, Vector2 position, Vector2 size, Color accent)
+    {
+        var panel = Ui.Group(parent, "Panel", Ui.Centre, position, size);
         var edge = Ui.Box(panel.Transform, "Edge", Ui.Centre, Vector2.Zero, Vector2.Zero, Theme.PanelEdge);
         Ui.Stretch(edge.SceneObject, inset: -4f);
         var face = Ui.Box(panel.Transform, "Face", Ui.Centre, Vector2.Zero, Vector2.Zero, Theme.Panel);
         Ui.Stretch(face.SceneObject);
-        Ui.Box(panel.Transform, "Accent", Ui.TopCentre, Vector2.Zero, new Vector2(PanelSize.X, 12f), accent);
-        Ui.Label(panel.Transform, "Title", title, Ui.TopCentre, new Vector2(0f, 48f), new Vector2(760f, 80f), Theme.TitleSize, accent, bold: true);
-
-        ScreenAnimation.Attach(root, loadable, panel);
-        return (root, loadable, panel.Transform);
+        Ui.Box(panel.Transform, "Accent", Ui.TopCentre, Vector2.Zero, new Vector2(size.X, 12f), accent);
+        return panel.Transform;
     }
 
     /// <summary>A round coin badge.</summary>

@@ -47,29 +47,26 @@ public static class SettingsScreen
         root.AddComponent<Canvas>().sortOrder = sortOrder;
         Ui.Stretch(Ui.Box(root.Transform, "Backdrop", Ui.Centre, Vector2.Zero, Vector2.Zero, Theme.Backdrop.WithAlpha(0.85f)).SceneObject);
 
-        var panel = Ui.Group(root.Transform, "Panel", Ui.Centre, Vector2.Zero, PanelSize);
-        Ui.Stretch(Ui.Box(panel.Transform, "Edge", Ui.Centre, Vector2.Zero, Vector2.Zero, Theme.PanelEdge).SceneObject, inset: -4f);
-        Ui.Stretch(Ui.Box(panel.Transform, "Face", Ui.Centre, Vector2.Zero, Vector2.Zero, Theme.Panel).SceneObject);
-        Ui.Box(panel.Transform, "Accent", Ui.TopCentre, Vector2.Zero, new Vector2(PanelSize.X, 12f), Theme.Primary);
-        Ui.Label(panel.Transform, "Title", "SETTINGS", Ui.TopLeft, new Vector2(LabelX, 34f), new Vector2(600f, 80f), Theme.TitleSize, Theme.TextBright,
+        var panel = ScreenFrame.Panel(root.Transform, Vector2.Zero, PanelSize, Theme.Primary);
+        Ui.Label(panel, "Title", "SETTINGS", Ui.TopLeft, new Vector2(LabelX, 34f), new Vector2(600f, 80f), Theme.TitleSize, Theme.TextBright,
             TextAlignment.MiddleLeft, bold: true);
 
-        var game = Page(panel.Transform, "Game page");
+        var game = Page(panel, "Game page");
         BuildGamePage(game.Transform, layouts);
-        var controls = Page(panel.Transform, "Controls page");
+        var controls = Page(panel, "Controls page");
         var keyList = BuildControlsPage(controls.Transform);
 
         var pages = root.AddComponent<SettingsPages>();
         pages.pages = [game, controls];
         pages.litColor = Theme.Primary;
         pages.plainColor = Theme.Neutral;
-        var gameTab = Ui.Button(panel.Transform, GameTabName, "GAME", Ui.TopRight, new Vector2(-70f - 250f - 16f, 40f), new Vector2(250f, 70f), Theme.Primary);
-        var controlsTab = Ui.Button(panel.Transform, ControlsTabName, "CONTROLS", Ui.TopRight, new Vector2(-70f, 40f), new Vector2(250f, 70f), Theme.Neutral);
+        var gameTab = Ui.Button(panel, GameTabName, "GAME", Ui.TopRight, new Vector2(-70f - 250f - 16f, 40f), new Vector2(250f, 70f), Theme.Primary);
+        var controlsTab = Ui.Button(panel, ControlsTabName, "CONTROLS", Ui.TopRight, new Vector2(-70f, 40f), new Vector2(250f, 70f), Theme.Neutral);
         gameTab.onClick.AddAuthoredListener(() => pages.Show(0));
         controlsTab.onClick.AddAuthoredListener(() => pages.Show(1));
         pages.tabs = [gameTab, controlsTab];
 
-        var back = Ui.Button(panel.Transform, BackName, "BACK", Ui.BottomCentre, new Vector2(0f, -36f), new Vector2(320f, 90f), Theme.Success);
+        var back = Ui.Button(panel, BackName, "BACK", Ui.BottomCentre, new Vector2(0f, -36f), new Vector2(320f, 90f), Theme.Success);
         back.onClick.AddAuthoredListener(() => root.SetActive(false));
         root.AddComponent<SettingsScreenKeys>().bindings = keyList;
 
