@@ -60,7 +60,8 @@ internal sealed record GameOptions
 
     /// <summary>
     /// Whether the window pauses the game when it loses focus: only in a run a person plays. A bot,
-    /// a script or a frame limit plays on whichever window has the keyboard (tests open several).
+    /// a script, a traced run or a frame limit plays on whichever window has the keyboard (tests
+    /// open several).
     /// </summary>
-    public bool PausesOnFocusLoss => FrameLimit is null && AutopilotTarget is null && !MissionAutopilot && Script.Count == 0;
+    public bool PausesOnFocusLoss => FrameLimit is null && AutopilotTarget is null && !MissionAutopilot && Script.Count == 0 && !Trace;
 }

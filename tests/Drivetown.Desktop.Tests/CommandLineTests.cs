@@ -163,4 +163,17 @@ public class CommandLineTests
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("--mission checkpoint-1 --data-dir /tmp/x", true)]
+    [InlineData("--frames 10", false)]
+    [InlineData("--key F3@5", false)]
+    [InlineData("--mission parking-1 --autopilot", false)]
+    [InlineData("--trace", false)]
+    public void Only_a_run_a_person_plays_pauses_when_its_window_loses_focus(string line, bool pauses)
+    {
+        var options = Assert.IsType<GameOptions>(CommandLine.Parse(Split(line)).Options);
+        Assert.Equal(pauses, options.PausesOnFocusLoss);
+    }
 }
