@@ -139,14 +139,14 @@ public static class SettingsScreen
         int count = ControlBindings.ActionCount;
         var buttons = new Button[count];
         var captions = new Text[count];
-        const float step = 64f;
+        const float step = 58f;
         for (int i = 0; i < count; i++)
         {
             var action = (DriveAction)i;
             float y = 140f + i * step;
             Ui.Label(page, ControlBindings.ActionName(action), ControlBindings.ActionName(action).ToUpperInvariant(), Ui.TopLeft,
                 new Vector2(LabelX, y), new Vector2(470f, 56f), 26f, Theme.TextDim, TextAlignment.MiddleLeft, bold: true);
-            var button = Ui.Button(page, KeyNamePrefix + action, "", Ui.TopLeft, new Vector2(ControlX, y), new Vector2(300f, 54f), Theme.Neutral);
+            var button = Ui.Button(page, KeyNamePrefix + action, "", Ui.TopLeft, new Vector2(ControlX, y), new Vector2(300f, 50f), Theme.Neutral);
             button.onClick.AddAuthoredListener(() => list.BeginCapture(action));
             buttons[i] = button;
             captions[i] = button.GetComponentInChildrenText();

@@ -27,6 +27,7 @@ public class ControlBindingsTests : IDisposable
         Assert.Equal(Key.L, keys.KeyFor(DriveAction.Lights));
         Assert.Equal(Key.C, keys.KeyFor(DriveAction.Camera));
         Assert.Equal(Key.P, keys.KeyFor(DriveAction.Pause));
+        Assert.Equal(Key.F, keys.KeyFor(DriveAction.Doors));
         Assert.Equal(ControlBindings.DefaultSteerDeadzone, keys.SteerDeadzone);
     }
 

@@ -1,8 +1,8 @@
 using Drivetown.Engine.Animation;
-using Drivetown.Engine.Input;
 using Drivetown.Engine.Objects;
+using Drivetown.Platform.Vehicles;
 
-/// <summary>Opens and closes the bus doors through the door animator; F toggles them by hand.</summary>
+/// <summary>Opens and closes the bus doors through the door animator; the doors key (F unless bound again) toggles them by hand while the game runs.</summary>
 public class BusDoorManager : Component
 {
     public Animator animator = null!;
@@ -18,6 +18,7 @@ public class BusDoorManager : Component
 
     protected override void OnUpdate()
     {
-        if (World.Input.Keyboard.WentDown(Key.F)) SetDoors(!IsOpenedDoors);
+        if (World.Time.TimeScale == 0f) return;
+        if (ControlBindings.Of(World).WentDown(World.Input.Keyboard, DriveAction.Doors)) SetDoors(!IsOpenedDoors);
     }
 }

@@ -21,8 +21,8 @@ public sealed class ControlBindings
 
     public static readonly int ActionCount = Enum.GetValues<DriveAction>().Length;
 
-    private static readonly Key[] Defaults = [Key.W, Key.S, Key.A, Key.D, Key.Space, Key.H, Key.L, Key.C, Key.P];
-    private static readonly Key[] Fixed = [Key.Up, Key.Down, Key.Left, Key.Right, Key.None, Key.None, Key.None, Key.None, Key.Escape];
+    private static readonly Key[] Defaults = [Key.W, Key.S, Key.A, Key.D, Key.Space, Key.H, Key.L, Key.C, Key.P, Key.F];
+    private static readonly Key[] Fixed = [Key.Up, Key.Down, Key.Left, Key.Right, Key.None, Key.None, Key.None, Key.None, Key.Escape, Key.None];
     private static readonly Key[] Reserved = [Key.Escape, Key.Enter, Key.Tab, Key.F3, Key.F11, Key.None];
     private static readonly string[] SettingKeys = BuildSettingKeys();
 
@@ -133,6 +133,7 @@ public sealed class ControlBindings
         DriveAction.Lights => "Lights",
         DriveAction.Camera => "Camera",
         DriveAction.Pause => "Pause",
+        DriveAction.Doors => "Bus doors",
         _ => action.ToString(),
     };
 

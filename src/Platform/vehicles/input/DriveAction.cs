@@ -12,4 +12,5 @@ public enum DriveAction
     Lights,
     Camera,
     Pause,
+    Doors,
 }
