@@ -1,3 +1,5 @@
+using System.Numerics;
+using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;
 using Drivetown.Platform.Vehicles;
 
@@ -35,6 +37,7 @@ public static class OnScreenControlSet
             var layout = controls.SceneObject;
             layout.Transform.SetParent(holder.Transform, keepWorldPose: false);
             layout.AddComponent<MobileControllerChanger>().mobileController = kind;
+            ClearOfTheMinimap(controls);
             var pedals = layout.AddComponent<PedalChanger>();
             pedals.sliderPedal = controls.pedalSlider!.SceneObject;
             pedals.touchPedal = controls.gasButton!.SceneObject;
@@ -44,6 +47,18 @@ public static class OnScreenControlSet
         }
         holder.SetActive(false);
         switcher.AddComponent<OnScreenControlsSwitch>().controls = holder;
+    }
+
+    // The minimap holds the lower right corner: the pedals move left of it, the slider pedal's
+    // handle up off the bottom edge.
+    private static void ClearOfTheMinimap(OnScreenControls controls)
+    {
+        const float minimapWidth = 340f;
+        foreach (var widget in new Widget?[] { controls.gasButton, controls.pedalSlider, controls.brakeButton, controls.handbrakeButton })
+        {
+            if (widget?.SceneObject.GetComponent<RectLayout>() is not { } rect) continue;
+            rect.anchoredPosition += new Vector2(-minimapWidth, widget == controls.pedalSlider ? -70f : 0f);
+        }
     }
 
     private static (string, string)[] BuildChoices()
