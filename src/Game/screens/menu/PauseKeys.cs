@@ -5,8 +5,9 @@ using Drivetown.Platform.Vehicles;
 
 /// <summary>
 /// The pause screen from the keyboard and the pad: the pause key (P unless bound again) or Escape,
-/// or the pad's Start, presses the pause button while driving and the resume button while paused;
-/// Escape or the pad's B closes the settings opened over the pause screen first. When the window
+/// or the pad's Start, presses the pause button while driving and the resume button while paused,
+/// as do Enter, Escape and the pad's A and B on the pause screen; Escape or the pad's B closes the
+/// settings opened over the pause screen first. When the window
 /// loses the keyboard or is minimised while driving, the game pauses by itself.
 /// </summary>
 public sealed class PauseKeys : Component
@@ -35,6 +36,7 @@ public sealed class PauseKeys : Component
         bool pad = input.Gamepad.IsConnected;
         bool toggle = keys.WentDown(input.Keyboard, DriveAction.Pause) || (pad && input.Gamepad.WentDown(GamepadButton.Start));
         bool back = input.Keyboard.WentDown(Key.Escape) || (pad && input.Gamepad.WentDown(GamepadButton.East));
+        bool confirm = input.Keyboard.WentDown(Key.Enter) || (pad && input.Gamepad.WentDown(GamepadButton.South));
 
         bool paused = pauseButton.pauseCanvas.ActiveSelf;
         if (!paused)
@@ -56,7 +58,7 @@ public sealed class PauseKeys : Component
             if (back || toggle) settings.SetActive(false);
             return;
         }
-        if (toggle || back) resumeButton.Press();
+        if (toggle || back || confirm) resumeButton.Press();
     }
 
     // Nobody is watching a window in the background: pause without asking for an ad.

@@ -108,6 +108,25 @@ public class PauseAndMenuButtonTests : IDisposable
         AssertPaused(s, false);
     }
 
+    [Theory]
+    [InlineData(GamepadButton.South)]
+    [InlineData(GamepadButton.East)]
+    public void The_pads_A_and_B_resume_from_the_pause_screen_but_do_not_pause(GamepadButton button)
+    {
+        var s = Driving();
+        var pad = world.Input.Gamepad;
+        pad.IsConnected = true;
+        pad.Set(button, true);
+        Run();
+        pad.Set(button, false);
+        Run();
+        AssertPaused(s, false);
+        s.PauseButton.Press();
+        pad.Set(button, true);
+        Run();
+        AssertPaused(s, false);
+    }
+
     [Fact]
     public void The_pads_start_button_pauses_and_resumes()
     {
