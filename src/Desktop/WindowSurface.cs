@@ -82,7 +82,7 @@ internal sealed class WindowSurface : IFrameSurface, IDisposable
         minimaps.Draw(world);
         ui.Draw(world);
         saveNotice.Draw(world.Settings.SaveProblem, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        overlay.Draw(Stats);
+        overlay.Draw(Stats, Raylib.GetScreenHeight());
         if (isLastFrame && screenshotPath is not null) ScreenshotSaved = ScreenCapture.Save(screenshotPath);
         long drawn = Stopwatch.GetTimestamp();
         double busy = Stopwatch.GetElapsedTime(frameStarted, drawn).TotalSeconds;

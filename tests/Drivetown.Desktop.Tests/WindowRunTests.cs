@@ -28,11 +28,11 @@ public class WindowRunTests
         int distinct = image.DistinctColours();
         int skyInTopRow = image.Count(p => ScreenshotPixels.Near(p, Sky, 6), bottom: 1f / image.Height);
         int redBox = image.Count(p => p.R > 80 && p.R > 2.5f * p.G && p.R > 2.5f * p.B);
-        int overlayText = image.Count(p => p.R > 225 && p.G > 225 && p.B > 220, right: 0.3f, bottom: 0.12f);
+        int overlayText = image.Count(p => p.R > 225 && p.G > 225 && p.B > 220, right: 0.3f, top: 0.88f);
         Assert.True(distinct >= 64, $"only {distinct} colours: the frame is nearly blank");
         Assert.True(skyInTopRow >= image.Width / 20, $"sky colour in {skyInTopRow} of {image.Width} top-row pixels");
         Assert.True(redBox >= 200, $"{redBox} red pixels: the followed box is not in view");
-        Assert.True(overlayText >= 60, $"{overlayText} bright pixels in the top-left corner: the F3 overlay is missing");
+        Assert.True(overlayText >= 60, $"{overlayText} bright pixels in the bottom-left corner: the F3 overlay is missing");
     }
 
     [WindowFact]

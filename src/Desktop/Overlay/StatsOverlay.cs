@@ -6,7 +6,7 @@ using EngineColor = Drivetown.Engine.Color;
 namespace Drivetown.Desktop.Overlay;
 
 /// <summary>
-/// The F3 overlay: frame rate, frame time, the slowest frame and the CPU time, in the top-left
+/// The F3 overlay: frame rate, frame time, the slowest frame and the CPU time, in the bottom-left
 /// corner over everything else. Its text is formatted into a reused buffer and laid out again only
 /// when the readings change (a few times a second), so showing it allocates nothing.
 /// </summary>
@@ -37,13 +37,15 @@ internal sealed class StatsOverlay
 
     public void Toggle() => Visible = !Visible;
 
-    public void Draw(FrameStats stats)
+    /// <summary>Draws the panel in the bottom-left corner, where no screen keeps its title or readings.</summary>
+    public void Draw(FrameStats stats, int screenHeight)
     {
         if (!Visible) return;
         if (stats.Version != shownVersion) Refresh(stats);
         if (block.IsEmpty) return;
 
-        OverlayPanel.Draw(painter, block, Margin, Margin, 0.2f, PanelColor);
+        var (_, height) = OverlayPanel.Size(block);
+        OverlayPanel.Draw(painter, block, Margin, screenHeight - Margin - height, 0.2f, PanelColor);
     }
 
     private void Refresh(FrameStats stats)

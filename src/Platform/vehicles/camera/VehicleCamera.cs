@@ -26,6 +26,12 @@ public sealed class VehicleCamera : Component
     public float farChaseHeight = 4f;
     public float topHeight = 30f;
 
+    /// <summary>
+    /// How far ahead of the car the top view looks down, metres: the car sits low on the screen,
+    /// so the road ahead (and a bay being driven into) is clear of the panels at the top.
+    /// </summary>
+    public float topLead = 7f;
+
     /// <summary>Point looked at, metres above the car's origin.</summary>
     public float lookHeight = 1.1f;
 
@@ -139,7 +145,7 @@ public sealed class VehicleCamera : Component
                 Transform.Rotation = carTransform.Rotation;
                 break;
             case VehicleCameraMode.Top:
-                Follow(carTransform.Position + Axes.Up * topHeight, dt);
+                Follow(carTransform.Position + heading * topLead + Axes.Up * topHeight, dt);
                 Transform.Rotation = Rotations.LookRotation(-Axes.Up, heading);
                 break;
             default:
