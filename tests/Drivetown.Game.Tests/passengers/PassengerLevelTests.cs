@@ -166,6 +166,20 @@ public class PassengerLevelTests : IDisposable
     }
 
     [Fact]
+    public void A_run_left_while_the_bus_stands_at_a_stop_gives_the_wheel_back()
+    {
+        var level = Level(Three);
+        ParkAt(StartStop);
+        f.Run(90);
+        Assert.False(f.car.canControl);
+
+        level.SceneObject.Destroy();
+        f.Run(1);
+
+        Assert.True(f.car.canControl);
+    }
+
+    [Fact]
     public void A_failed_bus_run_shows_the_plain_fail_view()
     {
         var level = Level(Three);

@@ -60,6 +60,8 @@ public class PassengerLevelManager : LevelManager
         base.OnDeactivated();
         playerParkableObject.OnParkedEnter.RemoveListener(PlayerOnParkEnter);
         playerParkableObject.OnParkedExit.RemoveListener(PlayerOnParkExit);
+        // A run left while the bus stood at a stop gives the wheel back with it.
+        if (serving) SetPlayerControl(true);
     }
 
     protected override void OnUpdate()
