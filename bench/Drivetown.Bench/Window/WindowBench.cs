@@ -1,11 +1,13 @@
 using System.Globalization;
 using Drivetown.Content;
+using Drivetown.Engine.Rendering;
 
 namespace Drivetown.Bench.Window;
 
 /// <summary>
 /// Plays each scene of the game in a real window for a number of frames (the menu, the first
-/// mission of each kind with the mission bot, the free-drive sandbox) and an empty window with the
+/// mission of each kind with the mission bot, the free-drive sandbox, and the sandbox again with
+/// the other graphics quality and with multisampling) and an empty window with the
 /// same flags before and after them, each in a fresh process on the same display, and prints one
 /// row per run with its frame rate as a ratio of the empty window's.
 /// </summary>
@@ -31,10 +33,14 @@ internal static class WindowBench
             var empty = new List<WindowReading>();
             var rows = new List<(string Name, WindowReading Reading)>();
             if (Empty(frames) is { } before) empty.Add(before);
-            foreach (var (name, gameArgs) in Scenes(frames, data))
+            foreach (var (name, gameArgs, settings) in Scenes(frames))
             {
                 if (only is not null && name != only) continue;
-                if (GameRuns.Game(gameArgs) is { } reading) rows.Add((name, reading));
+                // Each run in a data folder of its own, holding the graphics settings it is run with.
+                var folder = Path.Combine(data, name.Replace(' ', '-'));
+                Directory.CreateDirectory(folder);
+                if (settings is not null) File.WriteAllText(Path.Combine(folder, "settings.json"), settings);
+                if (GameRuns.Game([.. gameArgs, "--data-dir", folder]) is { } reading) rows.Add((name, reading));
             }
             if (Empty(frames) is { } after) empty.Add(after);
             if (empty.Count == 0)
@@ -59,18 +65,24 @@ internal static class WindowBench
         }
     }
 
-    public static IEnumerable<(string Name, string[] Args)> Scenes(int frames, string data)
+    public static IEnumerable<(string Name, string[] Args, string? Settings)> Scenes(int frames)
     {
-        string[] common = ["--stats", "--seed", "1", "--data-dir", data, "--unlock-all"];
-        yield return ("menu", [.. common, "--frames", Frames(frames), "--scene", GameContent.DefaultScene]);
+        string[] common = ["--stats", "--seed", "1", "--unlock-all", "--frames", Frames(frames)];
+        yield return ("menu", [.. common, "--scene", GameContent.DefaultScene], null);
         var seen = new HashSet<LevelKind>();
         foreach (var entry in new GameAssets().Missions.Entries)
         {
             if (!seen.Add(entry.Kind)) continue;
-            yield return (entry.Name, [.. common, "--frames", Frames(frames), "--mission", entry.Name, "--autopilot"]);
+            yield return (entry.Name, [.. common, "--mission", entry.Name, "--autopilot"], null);
         }
-        yield return ("sandbox", [.. common, "--frames", Frames(frames), "--scene", Drivetown.Content.Development.Sandbox.FreeDriveScene.Name]);
+        string[] sandbox = [.. common, "--scene", Drivetown.Content.Development.Sandbox.FreeDriveScene.Name];
+        yield return ("sandbox", sandbox, null);
+        // The quality the driver does not suggest here, and multisampling, chosen as a player would.
+        yield return ("sandbox, high quality", sandbox, Settings(GraphicsSettings.QualityKey, (int)GraphicsQuality.High));
+        yield return ("sandbox, multisampling", sandbox, Settings(GraphicsSettings.MultisamplingKey, 1));
     }
+
+    private static string Settings(string key, int value) => $"{{\"ints\":{{\"{key}\":{value}}},\"floats\":{{}},\"strings\":{{}}}}";
 
     // Loading and the warm-up frames come first; a mission's are counted from its start.
     private static string Frames(int frames) => (frames + 600).ToString(CultureInfo.InvariantCulture);

@@ -31,6 +31,8 @@ public sealed partial class PhysicsWorld : IPhysicsStage
     private const float MaxSpeculativeDistance = 2f;
     /// <summary>Slice of the static colliders re-read each step, to notice edits of their own fields.</summary>
     private const int StaticChecksPerStep = 256;
+    private const int PairsPerMovingCollider = 8;
+    private int reservedPairs;
 
     // A body slower than this (m/s, rad/s) for this many steps in a row falls asleep.
     private const float SleepSpeed = 0.08f;
@@ -109,6 +111,21 @@ public sealed partial class PhysicsWorld : IPhysicsStage
         }
     }
 
+    /// <summary>
+    /// Room for the pairs of many bodies in a crowd, made as bodies join rather than in the step where
+    /// a crowd first packs together, so that steps allocate nothing.
+    /// </summary>
+    private void ReserveForCrowds()
+    {
+        int room = moving.Count * PairsPerMovingCollider;
+        if (candidates.Capacity < room) candidates.Capacity = Math.Max(room, candidates.Capacity * 2);
+        if (reservedPairs < room)
+        {
+            reservedPairs = Math.Max(room, reservedPairs * 2);
+            pairs.EnsureCapacity(reservedPairs);
+        }
+    }
+
     public int ColliderCount => proxies.Live.Count;
 
     public int BodyCount => bodies.Count;
@@ -145,6 +162,7 @@ public sealed partial class PhysicsWorld : IPhysicsStage
         SweepMovingBounds(dt);
 
         candidates.Clear();
+        ReserveForCrowds();
         broadPhase.FindPairs(moving, candidates);
         WakeTouched(dt);
         for (int i = 0; i < candidates.Count; i++) Narrow(candidates[i], dt);

@@ -18,6 +18,8 @@ internal sealed class ContactSolver
     private const float RestitutionThreshold = 1f;
     private const float MatchDistanceSquared = 0.05f * 0.05f;
 
+    private const int ContactsPerBody = 16;
+
     private SolverBody[] bodies = new SolverBody[16];
     private ContactConstraint[] contacts = new ContactConstraint[64];
     private int bodyCount;
@@ -32,6 +34,8 @@ internal sealed class ContactSolver
     {
         bodyCount = dynamicBodies + 1;
         if (bodies.Length < bodyCount) Array.Resize(ref bodies, Math.Max(bodyCount, bodies.Length * 2));
+        // Room for a crowd's contacts, made as bodies join rather than when they first pile up.
+        if (contacts.Length < bodyCount * ContactsPerBody) Array.Resize(ref contacts, Math.Max(bodyCount * ContactsPerBody, contacts.Length * 2));
         bodies[0] = default;
         count = 0;
     }
