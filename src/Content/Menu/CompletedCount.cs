@@ -8,6 +8,8 @@ namespace Drivetown.Content.Menu;
 /// <summary>Shows how many missions of the list are done, as the menu opens.</summary>
 public sealed class CompletedCount : Component
 {
+    public const string LabelName = "Completed count";
+
     public MissionCatalog catalog = null!;
     public Text label = null!;
 

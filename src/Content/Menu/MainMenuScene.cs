@@ -58,7 +58,8 @@ public static class MainMenuScene
             22f, Theme.TextDim, TextAlignment.MiddleLeft);
         Ui.Label(garage.Transform, "Subtitle", "GARAGE  ·  PICK A CAR, PAINT IT AND TUNE IT", Ui.TopLeft, new Vector2(72f, 106f), new Vector2(1000f, 30f),
             22f, Theme.TextDim, TextAlignment.MiddleLeft);
-        var progress = Ui.Label(screen, "Progress", "", Ui.TopRight, new Vector2(-316f, 39f), new Vector2(420f, 72f), 26f, Theme.TextDim, TextAlignment.MiddleRight, bold: true);
+        // On the subtitle's row, under the money: the header's buttons leave no room for it beside them.
+        var progress = Ui.Label(screen, CompletedCount.LabelName, "", Ui.TopRight, new Vector2(-48f, 106f), new Vector2(560f, 30f), 22f, Theme.TextDim, TextAlignment.MiddleRight, bold: true);
         var count = root.AddComponent<CompletedCount>();
         count.catalog = catalog;
         count.label = progress;
@@ -73,7 +74,8 @@ public static class MainMenuScene
         views.garageTab.onClick.AddAuthoredListener(views.ShowGarage);
         var settings = MenuButtons.Build(screen, assets);
 
-        var (_, _, columns) = MissionList.Build(missions.Transform, catalog, new Vector2(72f, 184f), new Vector2(1776f, 720f));
+        var (list, _, columns) = MissionList.Build(missions.Transform, catalog.Entries, new Vector2(72f, 184f), new Vector2(1776f, 720f));
+        list.GetComponent<MissionListScroll>()!.cover = settings;
 
         var play = Ui.Button(screen, PlayButtonName, "PLAY  ▶", Vector2.One, new Vector2(-72f, -36f), new Vector2(420f, 112f), Theme.Success);
         play.GetComponentInChildrenText().fontSize = 46f;

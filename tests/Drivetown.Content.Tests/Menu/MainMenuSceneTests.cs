@@ -86,6 +86,16 @@ public class MainMenuSceneTests : IDisposable
         Assert.Equal(MissionList.Rows, rows.Count);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void The_header_counts_the_completed_missions_out_of_every_mission_in_the_list(int done)
+    {
+        Complete(done);
+        OpenMenu();
+        Assert.Equal($"{done} / {Entries.Count} COMPLETED", world.Find(CompletedCount.LabelName)!.GetComponent<Text>()!.text);
+    }
+
     [Fact]
     public void On_a_fresh_start_only_the_first_card_is_open_and_it_is_selected()
     {
