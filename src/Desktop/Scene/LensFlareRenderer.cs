@@ -99,9 +99,36 @@ internal sealed class LensFlareRenderer : IDisposable
         var toFlare = flare.Transform.Position - eye;
         float distance = toFlare.Length();
         if (distance < 0.01f) return false;
+        if (BehindPlayersCar(world, eye, flare)) return true;
         if (!world.Physics.Raycast(eye, toFlare / distance, out var hit, distance * 0.98f)) return false;
         var own = flare.SceneObject;
         return !(own.Transform.IsChildOf(hit.SceneObject.Transform) || hit.SceneObject.Transform.IsChildOf(own.Transform));
+    }
+
+    // The player's car as the camera sees it: spheres along its middle, about as wide and tall as the body.
+    private static readonly float[] CarAxisSamples = [-1.6f, -0.55f, 0.55f, 1.6f];
+    private const float CarBodyRadius = 0.95f, CarBodyHeight = 0.75f;
+
+    /// <summary>
+    /// Whether the line from the eye to another car's lamp passes through the player's car: its
+    /// colliders are lower and narrower than its body, so the ray alone lets such glows over it.
+    /// </summary>
+    internal static bool BehindPlayersCar(World world, Vector3 eye, LensFlare flare)
+    {
+        if (Drivetown.Platform.Vehicles.VehicleRegistry.Of(world).PlayerVehicle is not { } car) return false;
+        var body = car.Transform;
+        if (flare.Transform.IsChildOf(body)) return false;
+        var target = flare.Transform.Position;
+        var line = target - eye;
+        float lengthSquared = line.LengthSquared();
+        for (int i = 0; i < CarAxisSamples.Length; i++)
+        {
+            var centre = body.TransformPoint(new Vector3(0f, CarBodyHeight, CarAxisSamples[i]));
+            float t = Vector3.Dot(centre - eye, line) / lengthSquared;
+            if (t <= 0f || t >= 1f) continue;
+            if (Vector3.DistanceSquared(eye + line * t, centre) < CarBodyRadius * CarBodyRadius) return true;
+        }
+        return false;
     }
 
     private static float MoveTowards(float value, float target, float step)
