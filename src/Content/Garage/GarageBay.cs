@@ -25,7 +25,7 @@ public static class GarageBay
     private static readonly Material Lamp = Glowing("Garage lamp", 0xfff4dc);
 
     /// <summary>Builds the bay with its spawner, which puts the selected car on the turntable when created.</summary>
-    public static VehicleSpawner Build(World world, VehicleContainer vehicles, Camera camera)
+    public static GarageTurntable Build(World world, VehicleContainer vehicles, Camera camera)
     {
         var root = world.CreateObject("Garage bay");
         var ground = root.AddComponent<BoxCollider>();
@@ -54,7 +54,7 @@ public static class GarageBay
         turntable.viewCamera = camera;
         turntable.lookAt = CameraTarget;
         turntable.viewFrom = CameraPosition;
-        return spawner;
+        return turntable;
     }
 
     private static Mesh RoomMesh() => new("Garage room",

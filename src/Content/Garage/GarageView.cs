@@ -24,7 +24,8 @@ public static class GarageView
 
     public static readonly Vector2 BottomLeft = new(0f, 1f);
 
-    public static SceneObject Build(Transform parent, GameAssets assets)
+    /// <summary>Builds the view; <paramref name="turntable"/> frames the car beside whichever panel is open.</summary>
+    public static SceneObject Build(Transform parent, GameAssets assets, GarageTurntable turntable)
     {
         var view = Ui.Group(parent, ViewName, Ui.Centre, Vector2.Zero, Vector2.Zero);
         Ui.Stretch(view);
@@ -67,6 +68,7 @@ public static class GarageView
 
         var customizationPanel = CustomizationPanelView.Build(t, assets);
         var upgradePanel = UpgradePanelView.Build(t);
+        turntable.sidePanels = [customizationPanel, upgradePanel];
         var customize = PanelButton(c, CustomizeName, "PAINT & TUNE", new Vector2(756f, -36f), controls, customizationPanel);
         var customizeShown = controls.AddComponent<CustomizationPanelButtonActivator>();
         customizeShown.vehicleContainer = vehicles;

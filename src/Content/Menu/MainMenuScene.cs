@@ -37,7 +37,7 @@ public static class MainMenuScene
         eye.Tag = Camera.MainCameraTag;
         var camera = eye.AddComponent<Camera>();
         camera.background = Night;
-        GarageBay.Build(world, assets.Vehicles, camera);
+        var turntable = GarageBay.Build(world, assets.Vehicles, camera);
         world.CreateObject("Menu screens").AddComponent<InitialCanvasLoader>().initialCanvas = assets.MenuLayerCanvas;
 
         var (root, _) = Ui.Canvas(world, "Main menu", sortOrder: 0);
@@ -49,7 +49,7 @@ public static class MainMenuScene
         var missions = Ui.Group(screen, MissionsViewName, Ui.Centre, Vector2.Zero, Vector2.Zero);
         Ui.Stretch(missions);
         Ui.Stretch(Ui.Box(missions.Transform, "Background", Ui.Centre, Vector2.Zero, Vector2.Zero, Night).SceneObject);
-        var garage = GarageView.Build(screen, assets);
+        var garage = GarageView.Build(screen, assets, turntable);
 
         Ui.Box(screen, "Header", Ui.TopLeft, Vector2.Zero, new Vector2(1920f, 150f), HeaderBand);
         Ui.Box(screen, "Header edge", Ui.TopLeft, new Vector2(0f, 150f), new Vector2(1920f, 3f), Theme.PanelEdge);

@@ -116,6 +116,60 @@ public class GarageContentTests : IDisposable
         Assert.True(Rotations.Angle(heading, Player.Transform.Rotation) > 3f, "the car turns on the turntable");
     }
 
+    /// <summary>The screen rectangle the car's collision boxes cover, seen through the menu camera.</summary>
+    private Rect CarOnScreen()
+    {
+        var view = Camera.Main(world)!;
+        var eye = view.Transform;
+        float tanY = MathF.Tan(view.fieldOfView * 0.5f * Rotations.Deg2Rad);
+        float w = world.Interface.ScreenWidth, h = world.Interface.ScreenHeight;
+        float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
+        foreach (var box in Player.SceneObject.GetComponents<Drivetown.Engine.Physics.BoxCollider>())
+        {
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = box.center + box.size * 0.5f * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+                var d = Player.Transform.TransformPoint(local) - eye.Position;
+                float z = Vector3.Dot(d, eye.Forward);
+                float x = Vector3.Dot(d, eye.Right) / (z * tanY * w / h);
+                float y = Vector3.Dot(d, eye.Up) / (z * tanY);
+                left = MathF.Min(left, (x + 1f) * 0.5f * w);
+                right = MathF.Max(right, (x + 1f) * 0.5f * w);
+                top = MathF.Min(top, (1f - y) * 0.5f * h);
+                bottom = MathF.Max(bottom, (1f - y) * 0.5f * h);
+            }
+        }
+        return new Rect(left, top, right - left, bottom - top);
+    }
+
+    [Theory]
+    [InlineData("Sedan", GarageView.CustomizeName, CustomizationPanelView.PanelName)]
+    [InlineData("Bus", GarageView.UpgradesName, UpgradePanelView.PanelName)]
+    public void With_a_panel_open_the_whole_car_turns_in_the_part_of_the_bay_the_panel_leaves_free(string car, string opens, string panelName)
+    {
+        world.Settings.SetInt(car, 1);
+        world.Settings.SetString("vehicle", car);
+        world.Scenes.LoadScene(MainMenuScene.Name);
+        Run(2);
+        Click(ButtonNamed(MainMenuScene.GarageTabName));
+        Click(ButtonNamed(opens));
+        Run(90);
+        world.Interface.RefreshLayout();
+        var panel = world.Find(panelName)!.GetComponent<RectLayout>()!.ScreenRect;
+        for (int step = 0; step < 12; step++)
+        {
+            Player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, step * MathF.PI / 6f);
+            var seen = CarOnScreen();
+            Assert.True(seen.X > 0f && seen.XMax < panel.X && seen.Y > 0f && seen.YMax < world.Interface.ScreenHeight,
+                $"at {step * 30}° the {car} spans {seen.X:F0}..{seen.XMax:F0} across, {seen.Y:F0}..{seen.YMax:F0} down; the panel starts at {panel.X:F0}");
+        }
+
+        Click(world.Find(panelName)!.Transform.Find("Close")!.SceneObject.GetComponent<Button>()!);
+        Run(90);
+        var centred = CarOnScreen();
+        Assert.InRange((centred.X + centred.XMax) / 2f, world.Interface.ScreenWidth * 0.4f, world.Interface.ScreenWidth * 0.6f);
+    }
+
     [Fact]
     public void Buying_paints_and_upgrades_with_clicks_and_the_city_spawns_the_car_as_it_was_left()
     {
