@@ -109,7 +109,7 @@ internal sealed class KeyPlayer : IDisposable
         return done();
     }
 
-    private const float LookAhead = 11f;
+    private const float LookAhead = 8f;
 
     private static int NearestSegment(IReadOnlyList<Vector2> line, Vector2 at, int from)
     {

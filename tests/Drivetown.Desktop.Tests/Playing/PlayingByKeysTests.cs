@@ -21,7 +21,7 @@ public class PlayingByKeysTests
     // along to the last gate (x east, y north, metres).
     private static readonly Vector2[] FirstMissionLine =
     [
-        new(5.25f, -60f), new(5.25f, 40f), new(4.5f, 95f), new(12f, 98.5f), new(25f, 98.25f), new(130f, 98.25f),
+        new(5.25f, -60f), new(5.25f, 40f), new(4f, 99f), new(14f, 98.5f), new(25f, 98.25f), new(130f, 98.25f),
     ];
 
     // The first obstacle course, past the side of the kicker straight into the pool.
