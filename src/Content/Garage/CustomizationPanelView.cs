@@ -29,8 +29,8 @@ public static class CustomizationPanelView
         var panel = GarageView.SidePanel(parent, PanelName, "PAINT & TUNE", Size);
         var p = panel.Transform;
 
-        Picker<BodyColorPicker>(p, BodyPickerName, "BODY", new Vector2(Pad, 78f), (control, picker) => control.colorPicker = picker);
-        Picker<WindowColorPicker>(p, WindowPickerName, "WINDOW TINT", new Vector2(Pad * 2f + PickerWidth, 78f), (control, picker) => control.colorPicker = picker);
+        Picker<BodyColorPicker>(p, BodyPickerName, "BODY", new Vector2(Pad, 78f));
+        Picker<WindowColorPicker>(p, WindowPickerName, "WINDOW TINT", new Vector2(Pad * 2f + PickerWidth, 78f));
 
         float y = 288f;
         Row<WindowTransparentSlider>(p, "Window transparency", "WINDOWS SEE-THROUGH", ref y, 0.1f, 1f);
@@ -55,13 +55,13 @@ public static class CustomizationPanelView
         return panel;
     }
 
-    private static void Picker<T>(Transform p, string name, string caption, Vector2 at, Action<T, ColorPicker> wire) where T : Component, new()
+    private static void Picker<T>(Transform p, string name, string caption, Vector2 at) where T : CustomizationColorPickerBase, new()
     {
         Ui.Label(p, name + " caption", caption, Ui.TopLeft, at, new Vector2(PickerWidth, 30f), 22f, Theme.TextDim, TextAlignment.MiddleLeft, bold: true);
         var picker = Ui.Group(p, name, Ui.TopLeft, at + new Vector2(0f, 34f), new Vector2(PickerWidth, 160f)).AddComponent<ColorPicker>();
         picker.hueBarWidth = 30f;
         picker.spacing = 12f;
-        wire(picker.SceneObject.AddComponent<T>(), picker);
+        picker.SceneObject.AddComponent<T>().colorPicker = picker;
     }
 
     private static void Row<T>(Transform p, string name, string caption, ref float y, float min, float max) where T : CustomizationSliderBase, new()
