@@ -1,6 +1,5 @@
 using Drivetown.Content.Ads;
 using Drivetown.Engine;
-using Drivetown.Engine.Input;
 using Drivetown.Engine.Interface;
 using Drivetown.Game;
 using Drivetown.Game.Ads;
@@ -32,16 +31,7 @@ public class AdPlacementScreenTests : IDisposable
     private Button? ActiveButton(string name)
         => world.FindAll<Button>().FirstOrDefault(b => b.SceneObject.Name == name && b.SceneObject.ActiveInHierarchy);
 
-    private void Click(Widget widget)
-    {
-        world.Interface.RefreshLayout();
-        var r = widget.ScreenRect;
-        world.Input.Pointer.Position = new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        world.Input.Pointer.Set(PointerButton.Left, true);
-        world.Step(Frame);
-        world.Input.Pointer.Set(PointerButton.Left, false);
-        world.Step(Frame);
-    }
+    private void Click(Widget widget) => world.Click(widget, Frame);
 
     private void WatchToTheEnd() => RunFor(service.Options.RewardedVideoSeconds + service.Options.RewardedLingerSeconds + 0.2);
 

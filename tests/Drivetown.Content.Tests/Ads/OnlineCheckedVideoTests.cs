@@ -4,7 +4,6 @@ using System.Net.Sockets;
 using Drivetown.Content.Ads;
 using Drivetown.Engine;
 using Drivetown.Engine.Diagnostics;
-using Drivetown.Engine.Input;
 using Drivetown.Engine.Interface;
 using Drivetown.Game;
 using Drivetown.Game.Ads;
@@ -50,12 +49,7 @@ public class OnlineCheckedVideoTests : IDisposable
         var doubler = world.FindAll<Button>().First(b => b.SceneObject.Name == "Double reward" && b.SceneObject.ActiveInHierarchy);
         int paid = global::Money.Amount;
 
-        world.Interface.RefreshLayout();
-        var r = doubler.ScreenRect;
-        world.Input.Pointer.Position = new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        world.Input.Pointer.Set(PointerButton.Left, true);
-        world.Step(Frame);
-        world.Input.Pointer.Set(PointerButton.Left, false);
+        world.Click(doubler, Frame);
         var wall = Stopwatch.StartNew();
         while (!log.Infos.Contains("reklamı gösterme") && wall.Elapsed < TimeSpan.FromSeconds(10))
         {

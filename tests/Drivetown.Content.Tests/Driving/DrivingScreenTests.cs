@@ -27,15 +27,7 @@ public class DrivingScreenTests
         for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) world.Step(Frame);
     }
 
-    private static void Click(World world, string name)
-    {
-        world.Interface.RefreshLayout();
-        world.Input.Pointer.Position = world.Find(name)!.GetComponent<Button>()!.ScreenRect.Center;
-        world.Input.Pointer.Set(PointerButton.Left, true);
-        Run(world, Frame);
-        world.Input.Pointer.Set(PointerButton.Left, false);
-        Run(world, Frame);
-    }
+    private static void Click(World world, string name) => world.Click(world.Find(name)!.GetComponent<Button>()!, Frame);
 
     [Fact]
     public void The_players_car_carries_the_limit_detector_the_chime_the_traffic_centre_and_the_cabin_switch()

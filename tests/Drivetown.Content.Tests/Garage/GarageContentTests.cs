@@ -4,7 +4,6 @@ using Drivetown.Content.Garage;
 using Drivetown.Content.Menu;
 using Drivetown.Content.Play;
 using Drivetown.Engine;
-using Drivetown.Engine.Input;
 using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;
 using Drivetown.Engine.Rendering;
@@ -39,16 +38,7 @@ public class GarageContentTests : IDisposable
 
     private Vehicle Player => VehicleRegistry.Of(world).PlayerVehicle!;
 
-    private void Click(Widget widget)
-    {
-        world.Interface.RefreshLayout();
-        var r = widget.ScreenRect;
-        world.Input.Pointer.Position = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        world.Input.Pointer.Set(PointerButton.Left, true);
-        Run(1);
-        world.Input.Pointer.Set(PointerButton.Left, false);
-        Run(1);
-    }
+    private void Click(Widget widget) => world.Click(widget);
 
     private Button ButtonNamed(string name) => world.Find(name)!.GetComponent<Button>()!;
 

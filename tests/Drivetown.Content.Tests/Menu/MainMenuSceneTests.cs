@@ -1,4 +1,3 @@
-using System.Numerics;
 using Drivetown.Content.Menu;
 using Drivetown.Content.Missions;
 using Drivetown.Content.Play;
@@ -57,16 +56,7 @@ public class MainMenuSceneTests : IDisposable
     private string ShownTitle() => world.FindFirst<SelectedMissionDetails>()!.title.text;
 
     /// <summary>Presses and releases the pointer over a widget, as a player would.</summary>
-    private void Click(Widget widget)
-    {
-        world.Interface.RefreshLayout();
-        var r = widget.ScreenRect;
-        world.Input.Pointer.Position = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        world.Input.Pointer.Set(PointerButton.Left, true);
-        Run(1);
-        world.Input.Pointer.Set(PointerButton.Left, false);
-        Run(1);
-    }
+    private void Click(Widget widget) => world.Click(widget);
 
     [Fact]
     public void The_list_has_a_grid_of_at_least_fifteen_cards_that_fits_above_the_play_button()

@@ -80,12 +80,7 @@ public class AdScreenTests
 
         RunFor(1.0);
         Assert.True(close.interactable);
-        world.Interface.RefreshLayout();
-        var r = close.ScreenRect;
-        world.Input.Pointer.Position = new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        world.Input.Pointer.Set(PointerButton.Left, true);
-        world.Step(Frame);
-        world.Input.Pointer.Set(PointerButton.Left, false);
+        world.Click(close, Frame);
         RunFor(0.1);
 
         Assert.Null(service.Presenting);
