@@ -20,16 +20,7 @@ public sealed class BannerADSV2 : Component
 
     protected override void OnCreated()
     {
-        if (!singleton) return;
-        if (instance.Alive() is null)
-        {
-            instance = this;
-            World.KeepAcrossSceneLoads(SceneObject);
-        }
-        else if (instance != this)
-        {
-            SceneObject.Destroy();
-        }
+        if (singleton) LastingInstance.Claim(ref instance, this);
     }
 
     protected override void OnActivated()

@@ -29,18 +29,7 @@ public sealed class MusicManager : Component
         }
     }
 
-    protected override void OnCreated()
-    {
-        if (instance.Alive() is null)
-        {
-            instance = this;
-            World.KeepAcrossSceneLoads(SceneObject);
-        }
-        else if (instance != this)
-        {
-            SceneObject.Destroy();
-        }
-    }
+    protected override void OnCreated() => LastingInstance.Claim(ref instance, this);
 
     protected override void OnActivated()
     {
