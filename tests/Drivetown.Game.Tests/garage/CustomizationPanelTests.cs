@@ -2,13 +2,14 @@ using Drivetown.Engine;
 using Drivetown.Engine.Interface;
 using Drivetown.Engine.Objects;
 using Tolvane.CanvasLoadingSystem;
+using Drivetown.Game.Tests.Screens;
 
 namespace Drivetown.Game.Tests.Garage;
 
 public class CustomizationPanelTests : IDisposable
 {
     private readonly GarageRig rig = new();
-    private readonly CanvasObject notEnough = GarageRig.Screen("Not enough");
+    private readonly CanvasObject notEnough = EmptyScreen.Named("Not enough");
     private readonly CustomizationPanel panel;
     private readonly ColorPicker bodyPicker;
     private readonly ColorPicker windowPicker;

@@ -8,6 +8,7 @@ using Tolvane.CanvasLoadingSystem;
 using Tolvane.MoneySystem;
 using VehicleSystem;
 using VehicleSystem.DataAssets;
+using Drivetown.Game.Tests.Screens;
 
 namespace Drivetown.Game.Tests.Garage;
 
@@ -106,21 +107,10 @@ internal sealed class GarageRig : IDisposable
 
     public T Part<T>() where T : Component => Player!.GetComponent<T>()!;
 
-    public static CanvasObject Screen(string name) => new()
-    {
-        Name = name,
-        canvas = new Template(name, w =>
-        {
-            var root = w.CreateObject(name);
-            root.AddComponent<LoadableCanvas>();
-            return root;
-        }),
-    };
-
     /// <summary>Shows a first screen, so later screens shown as children have a parent.</summary>
     public CanvasObject ShowBaseScreen()
     {
-        var menu = Screen("Menu");
+        var menu = EmptyScreen.Named("Menu");
         menu.Show();
         return menu;
     }

@@ -4,6 +4,7 @@ using Drivetown.Engine.Objects;
 using Drivetown.Engine.Scenes;
 using Drivetown.Platform.Vehicles;
 using VehicleSystem.DataAssets;
+using Drivetown.Game.Tests.Screens;
 
 namespace Drivetown.Game.Tests.Garage;
 
@@ -123,7 +124,7 @@ public class VehicleCatalogueTests : IDisposable
     {
         rig.Cash = cash;
         rig.ShowBaseScreen();
-        var notEnough = GarageRig.Screen("Not enough");
+        var notEnough = EmptyScreen.Named("Not enough");
         var (unlock, activator) = rig.world.Build(() =>
         {
             var button = rig.world.CreateObject("buy").AddComponent<VehicleUnlockButton>();
@@ -203,7 +204,7 @@ public class VehicleCatalogueTests : IDisposable
     public void The_start_button_is_usable_only_with_an_unlocked_car_and_explains_a_locked_one()
     {
         rig.ShowBaseScreen();
-        var info = GarageRig.Screen("Not usable");
+        var info = EmptyScreen.Named("Not usable");
         var start = rig.world.Build(() =>
         {
             var obj = rig.world.CreateObject("start");

@@ -1,5 +1,4 @@
 using Drivetown.Engine;
-using Drivetown.Engine.Assets;
 using Drivetown.Engine.Diagnostics;
 using Drivetown.Engine.Input;
 using Drivetown.Engine.Interface;
@@ -231,17 +230,6 @@ public class PauseAndMenuButtonTests : IDisposable
         Assert.Equal(1f, world.Time.TimeScale);
     }
 
-    private static CanvasObject Screen(string name) => new()
-    {
-        Name = name,
-        canvas = new Template(name, w =>
-        {
-            var root = w.CreateObject(name);
-            root.AddComponent<LoadableCanvas>();
-            return root;
-        }),
-    };
-
     [Theory]
     [InlineData(NetworkReachability.NotReachable, false)]
     [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, true)]
@@ -255,8 +243,8 @@ public class PauseAndMenuButtonTests : IDisposable
             asked++;
             return reachability;
         };
-        var menuScreen = Screen("Menu layer");
-        var fail = Screen("Connection fail");
+        var menuScreen = EmptyScreen.Named("Menu layer");
+        var fail = EmptyScreen.Named("Connection fail");
         CanvasManager.GetInstance().ShowCanvas(menuScreen);
         var (button, entry) = world.Build(() =>
         {
