@@ -85,4 +85,20 @@ public static class Ui
         Stretch(text.SceneObject);
         return button;
     }
+
+    /// <summary>A slider in the game's colours from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static Slider Slider(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float handleSize,
+        float min = 0f, float max = 1f)
+    {
+        var slider = Group(parent, name, anchor, position, size).AddComponent<Slider>();
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.backgroundColor = Theme.PanelInset;
+        slider.fillColor = Theme.Primary;
+        slider.normalColor = Theme.TextBright;
+        slider.hoverColor = Color.White;
+        slider.pressedColor = Theme.Accent;
+        slider.handleSize = handleSize;
+        return slider;
+    }
 }

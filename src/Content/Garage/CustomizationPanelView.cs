@@ -67,15 +67,7 @@ public static class CustomizationPanelView
     private static void Row<T>(Transform p, string name, string caption, ref float y, float min, float max) where T : CustomizationSliderBase, new()
     {
         Ui.Label(p, name + " caption", caption, Ui.TopLeft, new Vector2(Pad, y), new Vector2(270f, 40f), 22f, Theme.TextDim, TextAlignment.MiddleLeft, bold: true);
-        var slider = Ui.Group(p, name, Ui.TopLeft, new Vector2(Pad + 290f, y + 13f), new Vector2(Size.X - 2f * Pad - 300f, 14f)).AddComponent<Slider>();
-        slider.MinValue = min;
-        slider.MaxValue = max;
-        slider.backgroundColor = Theme.PanelInset;
-        slider.fillColor = Theme.Primary;
-        slider.normalColor = Theme.TextBright;
-        slider.hoverColor = Color.White;
-        slider.pressedColor = Theme.Accent;
-        slider.handleSize = 30f;
+        var slider = Ui.Slider(p, name, Ui.TopLeft, new Vector2(Pad + 290f, y + 13f), new Vector2(Size.X - 2f * Pad - 300f, 14f), 30f, min, max);
         slider.SceneObject.AddComponent<T>().slider = slider;
         y += 50f;
     }

@@ -179,15 +179,7 @@ public static class SettingsScreen
 
     private static SettingSlider Slider(Transform page, string name, float y, float min, float max, Func<float> read, Action<float> write, Func<float, string> format)
     {
-        var slider = Ui.Group(page, name, Ui.TopLeft, new Vector2(ControlX, y + 25f), new Vector2(560f, 14f)).AddComponent<Slider>();
-        slider.MinValue = min;
-        slider.MaxValue = max;
-        slider.backgroundColor = Theme.PanelInset;
-        slider.fillColor = Theme.Primary;
-        slider.normalColor = Theme.TextBright;
-        slider.hoverColor = Color.White;
-        slider.pressedColor = Theme.Accent;
-        slider.handleSize = 34f;
+        var slider = Ui.Slider(page, name, Ui.TopLeft, new Vector2(ControlX, y + 25f), new Vector2(560f, 14f), 34f, min, max);
         var value = Ui.Label(page, name + " value", "", Ui.TopLeft, new Vector2(ControlX + 590f, y), new Vector2(160f, 64f), 28f, Theme.TextBright,
             TextAlignment.MiddleLeft, bold: true);
         var setting = slider.SceneObject.AddComponent<SettingSlider>();
