@@ -42,6 +42,20 @@ public class GarageContentTests : IDisposable
 
     private Button ButtonNamed(string name) => world.Find(name)!.GetComponent<Button>()!;
 
+    private void OpenMenu()
+    {
+        world.Scenes.LoadScene(MainMenuScene.Name);
+        Run(2);
+    }
+
+    private void OpenGarage()
+    {
+        OpenMenu();
+        Click(ButtonNamed(MainMenuScene.GarageTabName));
+    }
+
+    private void ClosePanel(string panelName) => Click(world.Find(panelName)!.Transform.Find("Close")!.SceneObject.GetComponent<Button>()!);
+
     [Fact]
     public void The_catalogue_sells_six_cars_of_their_own_with_the_sedan_free_and_chosen_first()
     {
@@ -85,8 +99,7 @@ public class GarageContentTests : IDisposable
     [Fact]
     public void The_garage_view_shows_the_chosen_car_and_the_arrows_stop_at_the_ends()
     {
-        world.Scenes.LoadScene(MainMenuScene.Name);
-        Run(2);
+        OpenMenu();
         Assert.Equal("Sedan", Player.SceneObject.Name);
         Assert.False(Player.canControl || Player.EngineRunning);
         Assert.False(world.Find(GarageView.ViewName) is not null, "the menu opens on the mission list");
@@ -139,9 +152,7 @@ public class GarageContentTests : IDisposable
     {
         world.Settings.SetInt(car, 1);
         world.Settings.SetString("vehicle", car);
-        world.Scenes.LoadScene(MainMenuScene.Name);
-        Run(2);
-        Click(ButtonNamed(MainMenuScene.GarageTabName));
+        OpenGarage();
         Click(ButtonNamed(opens));
         Run(90);
         world.Interface.RefreshLayout();
@@ -154,7 +165,7 @@ public class GarageContentTests : IDisposable
                 $"at {step * 30}° the {car} spans {seen.X:F0}..{seen.XMax:F0} across, {seen.Y:F0}..{seen.YMax:F0} down; the panel starts at {panel.X:F0}");
         }
 
-        Click(world.Find(panelName)!.Transform.Find("Close")!.SceneObject.GetComponent<Button>()!);
+        ClosePanel(panelName);
         Run(90);
         var centred = CarOnScreen();
         Assert.InRange((centred.X + centred.XMax) / 2f, world.Interface.ScreenWidth * 0.4f, world.Interface.ScreenWidth * 0.6f);
@@ -164,9 +175,7 @@ public class GarageContentTests : IDisposable
     public void Buying_paints_and_upgrades_with_clicks_and_the_city_spawns_the_car_as_it_was_left()
     {
         assets.PlayerMoney.SetAmount(5000);
-        world.Scenes.LoadScene(MainMenuScene.Name);
-        Run(2);
-        Click(ButtonNamed(MainMenuScene.GarageTabName));
+        OpenGarage();
         Click(ButtonNamed(GarageView.NextName));
         Click(ButtonNamed(GarageView.BuyName));
         Assert.Equal(5000 - 800, assets.PlayerMoney.GetAmount());
@@ -179,7 +188,7 @@ public class GarageContentTests : IDisposable
         Assert.Equal("500$", world.Find(CustomizationPanelView.TotalName)!.GetComponent<RichText>()!.text);
         Click(ButtonNamed(CustomizationPanelView.BuyName));
         Assert.Equal(4200 - 500, assets.PlayerMoney.GetAmount());
-        Click(world.Find(CustomizationPanelView.PanelName)!.Transform.Find("Close")!.SceneObject.GetComponent<Button>()!);
+        ClosePanel(CustomizationPanelView.PanelName);
         Assert.Equal(painted, Player.GetComponent<VehicleBodyColor>()!.GetColor());
 
         Click(ButtonNamed(GarageView.UpgradesName));
@@ -200,8 +209,7 @@ public class GarageContentTests : IDisposable
     public void Play_with_a_car_not_bought_shows_the_notice_and_stays_in_the_menu()
     {
         world.Settings.SetString("vehicle", "Roadster");
-        world.Scenes.LoadScene(MainMenuScene.Name);
-        Run(2);
+        OpenMenu();
         Click(ButtonNamed(MainMenuScene.PlayButtonName));
         Run(10);
         Assert.NotNull(world.Find(MainMenuScene.NotUsableName));
@@ -212,9 +220,7 @@ public class GarageContentTests : IDisposable
     public void The_not_enough_money_screen_comes_over_the_garage_and_keeps_the_previews()
     {
         assets.PlayerMoney.SetAmount(100);
-        world.Scenes.LoadScene(MainMenuScene.Name);
-        Run(2);
-        Click(ButtonNamed(MainMenuScene.GarageTabName));
+        OpenGarage();
         Click(ButtonNamed(GarageView.CustomizeName));
         Click(world.Find(CustomizationPanelView.BodyPickerName)!.GetComponent<ColorPicker>()!);
         var preview = Player.GetComponent<VehicleBodyColor>()!.GetColor();
