@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using Drivetown.Content.Ads;
 using Drivetown.Engine;
 using Drivetown.Engine.Diagnostics;
@@ -23,22 +21,13 @@ public class OnlineCheckedVideoTests : IDisposable
     {
         GameStatics.ResetAll();
         service = new AdsService(world, new AdsServiceOptions { LatencySeconds = 0.5 });
-        GameContent.Register(world, new AdsSetup(new AdsSettings { OnlineCheckAddress = AddressNobodyAnswers() }, service));
+        GameContent.Register(world, new AdsSetup(new AdsSettings { OnlineCheckAddress = LocalTextServer.AbsentAddress() }, service));
     }
 
     public void Dispose()
     {
         log.Dispose();
         GameStatics.ResetAll();
-    }
-
-    private static string AddressNobodyAnswers()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return $"http://127.0.0.1:{port}/online.txt";
     }
 
     [Fact]

@@ -2,13 +2,13 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Drivetown.Game.Tests.Ads;
+namespace Drivetown.TestKit;
 
 /// <summary>
 /// A real HTTP server on 127.0.0.1 that answers every GET with the same raw response, after an
 /// optional delay; raw so a test can send what a well-behaved server never would.
 /// </summary>
-internal sealed class LocalTextServer : IDisposable
+public sealed class LocalTextServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stop = new();
