@@ -1,5 +1,6 @@
 using Drivetown.Content.Missions;
 using Drivetown.Engine.Assets;
+using Drivetown.Engine.Objects;
 using Drivetown.Platform.Vehicles;
 
 namespace Drivetown.Content.Garage;
@@ -22,28 +23,14 @@ public static class GarageCar
         var vehicle = root.GetComponent<Vehicle>()!;
         var materials = design.Materials;
 
-        var body = root.AddComponent<VehicleBodyColor>();
-        body.material = materials.Paint;
-        body.customizationPrice = BodyColorPrice;
-        var window = root.AddComponent<VehicleWindowColor>();
-        window.material = materials.Glass;
-        window.customizationPrice = WindowColorPrice;
-        var smoothness = root.AddComponent<VehicleBodySmoothness>();
-        smoothness.material = materials.Paint;
-        smoothness.customizationPrice = SmoothnessPrice;
+        Priced<VehicleBodyColor>(root, BodyColorPrice).material = materials.Paint;
+        Priced<VehicleWindowColor>(root, WindowColorPrice).material = materials.Glass;
+        Priced<VehicleBodySmoothness>(root, SmoothnessPrice).material = materials.Paint;
 
-        var frontCamber = root.AddComponent<VehicleFrontCamber>();
-        frontCamber.vehicle = vehicle;
-        frontCamber.customizationPrice = CamberPrice;
-        var rearCamber = root.AddComponent<VehicleRearCamber>();
-        rearCamber.vehicle = vehicle;
-        rearCamber.customizationPrice = CamberPrice;
-        var frontHeight = root.AddComponent<VehicleFrontSuspensionTarget>();
-        frontHeight.vehicle = vehicle;
-        frontHeight.customizationPrice = SuspensionPrice;
-        var rearHeight = root.AddComponent<VehicleRearSuspensionTarget>();
-        rearHeight.vehicle = vehicle;
-        rearHeight.customizationPrice = SuspensionPrice;
+        Priced<VehicleFrontCamber>(root, CamberPrice).vehicle = vehicle;
+        Priced<VehicleRearCamber>(root, CamberPrice).vehicle = vehicle;
+        Priced<VehicleFrontSuspensionTarget>(root, SuspensionPrice).vehicle = vehicle;
+        Priced<VehicleRearSuspensionTarget>(root, SuspensionPrice).vehicle = vehicle;
 
         root.AddComponent<VehicleMaxSpeedUpgrade>().Setup();
         root.AddComponent<VehicleMaxTorqueUpgrade>().Setup();
@@ -51,4 +38,11 @@ public static class GarageCar
         root.AddComponent<VehicleSuspensionDamperUpgrade>().Setup();
         return root;
     });
+
+    private static T Priced<T>(SceneObject root, int price) where T : VehicleCustomizationBase, new()
+    {
+        var part = root.AddComponent<T>();
+        part.customizationPrice = price;
+        return part;
+    }
 }
