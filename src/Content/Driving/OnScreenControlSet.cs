@@ -49,17 +49,20 @@ public static class OnScreenControlSet
         switcher.AddComponent<OnScreenControlsSwitch>().controls = holder;
     }
 
-    // The minimap holds the lower right corner: the pedals move left of it, the slider pedal's
-    // handle up off the bottom edge.
+    // The minimap holds the lower right corner and the key names the middle of the bottom edge: the
+    // pedals move left of the one and up off the other, the slider pedal's handle clear of the edge too.
     private static void ClearOfTheMinimap(OnScreenControls controls)
     {
         const float minimapWidth = 340f;
         foreach (var widget in new Widget?[] { controls.gasButton, controls.pedalSlider, controls.brakeButton, controls.handbrakeButton })
         {
             if (widget?.SceneObject.GetComponent<RectLayout>() is not { } rect) continue;
-            rect.anchoredPosition += new Vector2(-minimapWidth, widget == controls.pedalSlider ? -70f : 0f);
+            rect.anchoredPosition += new Vector2(-minimapWidth, widget == controls.pedalSlider ? -70f : -KeyStripClearance);
         }
     }
+
+    /// <summary>How far the pedals stand up from the bottom edge, so the key names below them stay clear.</summary>
+    public const float KeyStripClearance = 40f;
 
     private static (string, string)[] BuildChoices()
     {

@@ -121,6 +121,35 @@ public class SettingsInPlayTests
         Assert.Equal(ControllerType.KeyboardAndGamepad, registry.ControllerType);
     }
 
+    [Theory]
+    [InlineData("Type_1", true)]
+    [InlineData("Type_1", false)]
+    [InlineData("Type_2", true)]
+    [InlineData("Type_3", false)]
+    public void Every_on_screen_control_stays_clear_of_the_key_names_and_on_the_screen(string layout, bool sliderPedal)
+    {
+        using var play = new MissionPlay();
+        play.Start("checkpoint-1");
+        ControllerActivator.ControllerName = layout;
+        PedalChanger.SliderPedalEnabled = sliderPedal;
+        OnScreenControlsSwitch.ControlsShown = true;
+        play.Run(2);
+        play.world.Interface.RefreshLayout();
+
+        var keys = play.world.Find("Keys")!.GetComponent<Image>()!.ScreenRect;
+        var shown = Assert.Single(play.world.Active<OnScreenControls>());
+        int checkedWidgets = 0;
+        foreach (var widget in shown.SceneObject.GetComponentsInChildren<Widget>())
+        {
+            if (!widget.SceneObject.ActiveInHierarchy || widget is Text) continue;
+            var r = widget.ScreenRect;
+            checkedWidgets++;
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.XMax <= 1920f && r.YMax <= 1080f, $"{widget.SceneObject.Name} runs off the screen");
+            Assert.False(r.X < keys.XMax && keys.X < r.XMax && r.Y < keys.YMax && keys.Y < r.YMax, $"{widget.SceneObject.Name} covers the key names");
+        }
+        Assert.True(checkedWidgets >= 4);
+    }
+
     [Fact]
     public void The_music_plays_through_the_menu_and_the_mission_and_the_toggle_mutes_it()
     {
