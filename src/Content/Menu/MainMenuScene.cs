@@ -25,6 +25,9 @@ public static class MainMenuScene
     public const string GarageTabName = "Garage tab";
     public const string NotUsableName = "Vehicle locked notice";
 
+    /// <summary>The band along the bottom edge under the play button and the details, where the ad banner runs.</summary>
+    public const float BottomBand = 36f;
+
     private static readonly Color Night = Color.FromHex(0x0b111b);
     private static readonly Color HeaderBand = Color.FromHex(0x121b2a);
 
@@ -45,14 +48,16 @@ public static class MainMenuScene
         root.AddComponent<MissionPreselection>().catalog = catalog;
         var screen = root.Transform;
 
-        // The mission list covers the garage bay; the garage view leaves it in sight.
-        var missions = Ui.Group(screen, MissionsViewName, Ui.Centre, Vector2.Zero, Vector2.Zero);
-        Ui.Stretch(missions);
-        Ui.Stretch(Ui.Box(missions.Transform, "Background", Ui.Centre, Vector2.Zero, Vector2.Zero, Night).SceneObject);
-        var garage = GarageView.Build(screen, assets, turntable);
-
+        // The header band goes first, so each view's subtitle on it is drawn over it.
         Ui.Box(screen, "Header", Ui.TopLeft, Vector2.Zero, new Vector2(1920f, 150f), HeaderBand);
         Ui.Box(screen, "Header edge", Ui.TopLeft, new Vector2(0f, 150f), new Vector2(1920f, 3f), Theme.PanelEdge);
+
+        // The mission list covers the garage bay below the header; the garage view leaves it in sight.
+        var missions = Ui.Group(screen, MissionsViewName, Ui.Centre, Vector2.Zero, Vector2.Zero);
+        Ui.Stretch(missions);
+        Ui.Stretch(Ui.Box(missions.Transform, "Background", Ui.Centre, Vector2.Zero, Vector2.Zero, Night).SceneObject).Stretch(top: 153f);
+        var garage = GarageView.Build(screen, assets, turntable);
+
         Ui.Label(screen, "Title", "DRIVETOWN", Ui.TopLeft, new Vector2(68f, 22f), new Vector2(800f, 90f), 84f, Theme.Accent, TextAlignment.MiddleLeft, bold: true);
         Ui.Label(missions.Transform, "Subtitle", "MISSIONS  ·  PICK AN OPEN ONE AND PRESS PLAY", Ui.TopLeft, new Vector2(72f, 106f), new Vector2(1000f, 30f),
             22f, Theme.TextDim, TextAlignment.MiddleLeft);
@@ -77,9 +82,9 @@ public static class MainMenuScene
         var (list, _, columns) = MissionList.Build(missions.Transform, catalog.Entries, new Vector2(72f, 184f), new Vector2(1776f, 720f));
         list.GetComponent<MissionListScroll>()!.cover = settings;
 
-        var play = Ui.Button(screen, PlayButtonName, "PLAY  ▶", Vector2.One, new Vector2(-72f, -36f), new Vector2(420f, 112f), Theme.Success);
+        var play = Ui.Button(screen, PlayButtonName, "PLAY  ▶", Vector2.One, new Vector2(-72f, -BottomBand), new Vector2(420f, 112f), Theme.Success);
         play.GetComponentInChildrenText().fontSize = 46f;
-        DetailsStrip.Build(missions.Transform, catalog, new Vector2(72f, -36f), new Vector2(1776f - 420f - 24f, 112f), play);
+        DetailsStrip.Build(missions.Transform, catalog, new Vector2(72f, -BottomBand), new Vector2(1776f - 420f - 24f, 112f), play);
 
         var playButton = play.SceneObject.AddComponent<PlayButton>();
         playButton.sceneName = GameScene.Name;
