@@ -130,9 +130,13 @@ public class PassengerLevelTests : IDisposable
         Assert.Equal(["0"], log.Infos.Where(l => l.All(char.IsDigit)).ToArray());
         Assert.True(f.Completed);
         Assert.False(bus.DoorManager.IsOpenedDoors);
-        Assert.True(f.car.canControl);
         // The start stop's passengers never moved.
         Assert.True(level.levelStartBusStop.PassengerGroup.Passengers.All(p => p.stateMachine.IsCurrentState<PassengerIdleState>()));
+        // The stop has given the wheel back; only the complete screen keeps the bus still, until the level goes.
+        Assert.False(f.car.canControl);
+        level.SceneObject.Destroy();
+        f.Run(1);
+        Assert.True(f.car.canControl);
     }
 
     [Fact]

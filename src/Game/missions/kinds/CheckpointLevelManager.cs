@@ -39,12 +39,14 @@ public class CheckpointLevelManager : LevelManager
 
     public override void OnComplete()
     {
+        if (!TakesComplete) return;
         base.OnComplete();
         countdownTimer.StopTimer();
     }
 
     public override void OnFail()
     {
+        if (!TakesFail) return;
         base.OnFail();
         countdownTimer.StopTimer();
     }

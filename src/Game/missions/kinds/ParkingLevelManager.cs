@@ -47,6 +47,7 @@ public class ParkingLevelManager : LevelManager
 
     public override void OnComplete()
     {
+        if (!TakesComplete) return;
         base.OnComplete();
         if (VehicleRegistry.Of(World).PlayerVehicle is { } vehicle)
         {

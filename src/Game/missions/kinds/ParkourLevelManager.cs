@@ -79,6 +79,7 @@ public class ParkourLevelManager : LevelManager
 
     public override void OnComplete()
     {
+        if (!TakesComplete) return;
         base.OnComplete();
         finishPoint.SceneObject.SetActive(false);
         failDetector.SceneObject.SetActive(false);

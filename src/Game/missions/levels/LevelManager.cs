@@ -2,6 +2,7 @@ using Drivetown.Engine;
 using Drivetown.Engine.Diagnostics;
 using Drivetown.Engine.Objects;
 using Drivetown.Platform.Splines;
+using Drivetown.Platform.Vehicles;
 using Tolvane.CanvasLoadingSystem;
 using Tolvane.MissionSystem;
 
@@ -21,6 +22,14 @@ public abstract class LevelManager : Component
     public CanvasObject failCanvas = null!;
 
     public abstract bool IsSupportedContinueOnFail { get; }
+
+    // Which result this level has put up; cleared again by a continue after a fail.
+    private enum Shown { None, Fail, Complete }
+
+    private Shown shown;
+    // Lets every pedal of the player's car go while a result screen is up, over whoever drives it.
+    private readonly HeldPedals resultHold = new();
+    private Vehicle? heldCar;
 
     /// <summary>The level being played: the first active one (after a continue, the old one until the frame ends).</summary>
     public static LevelManager? Running(World world)
@@ -47,21 +56,53 @@ public abstract class LevelManager : Component
     /// <summary>Whether either result screen of this level is up.</summary>
     public bool IsResultShown => IsUp(completeCanvas) || IsUp(failCanvas);
 
+    /// <summary>
+    /// Whether a completion counts now: not while a result screen of this level is up, so a car
+    /// that reaches the finish behind the fail screen wins nothing. Kinds check it before their own steps.
+    /// </summary>
+    protected bool TakesComplete => shown == Shown.None || !IsResultShown;
+
+    /// <summary>Whether a failure counts now: not while the complete screen of this level is up.</summary>
+    protected bool TakesFail => shown != Shown.Complete || !IsCompleteShown;
+
     public virtual void OnComplete()
     {
+        if (!TakesComplete) return;
         CompleteCanvasManager.NextMission = nextMission;
         CompleteCanvasManager.Reward = reward;
         completeCanvas.ShowAsChild();
         nextMissionLock?.Unlock();
+        Shows(Shown.Complete);
     }
 
-    public virtual void OnFail() => failCanvas.ShowAsChild();
+    public virtual void OnFail()
+    {
+        if (!TakesFail) return;
+        failCanvas.ShowAsChild();
+        Shows(Shown.Fail);
+    }
+
+    private void Shows(Shown result)
+    {
+        shown = result;
+        if (!IsResultShown || heldCar.Alive() is not null) return;
+        if (VehicleRegistry.Of(World).PlayerVehicle is not { } car) return;
+        resultHold.Release();
+        car.TakeOver(resultHold);
+        heldCar = car;
+    }
+
+    private void LetCarGo()
+    {
+        heldCar.Alive()?.HandBack(resultHold);
+        heldCar = null;
+    }
 
     protected override void OnActivated()
     {
         FailCanvasManager.onExit.AddListener(FailCanvas_OnExit);
         FailCanvasManager.onTryAgain.AddListener(FailCanvas_OnTryAgain);
-        FailCanvasManager.onContinue.AddListener(FailCanvas_OnContinue);
+        FailCanvasManager.onContinue.AddListener(FailCanvas_Continued);
         CompleteCanvasManager.onExit.AddListener(CompleteCanvas_OnExit);
         CompleteCanvasManager.onContinue.AddListener(CompleteCanvas_OnContinue);
     }
@@ -70,9 +111,10 @@ public abstract class LevelManager : Component
     {
         FailCanvasManager.onExit.RemoveListener(FailCanvas_OnExit);
         FailCanvasManager.onTryAgain.RemoveListener(FailCanvas_OnTryAgain);
-        FailCanvasManager.onContinue.RemoveListener(FailCanvas_OnContinue);
+        FailCanvasManager.onContinue.RemoveListener(FailCanvas_Continued);
         CompleteCanvasManager.onExit.RemoveListener(CompleteCanvas_OnExit);
         CompleteCanvasManager.onContinue.RemoveListener(CompleteCanvas_OnContinue);
+        LetCarGo();
     }
 
     protected virtual void CompleteCanvas_OnExit() => mission.FinishMission();
@@ -93,6 +135,17 @@ public abstract class LevelManager : Component
     protected virtual void FailCanvas_OnExit() => mission.FinishMission();
 
     protected abstract void FailCanvas_OnContinue();
+
+    // Play goes on from the fail screen: the player has the car back before the kind's own steps.
+    private void FailCanvas_Continued()
+    {
+        if (shown == Shown.Fail)
+        {
+            shown = Shown.None;
+            LetCarGo();
+        }
+        FailCanvas_OnContinue();
+    }
 
     // Asked of the screen manager that exists, never making one.
     private static bool IsUp(CanvasObject? canvas) =>
