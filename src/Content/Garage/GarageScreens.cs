@@ -36,6 +36,7 @@ public static class GarageScreens
             new Vector2(760f, 44f), Theme.BodySize, Theme.TextDim);
         var ok = Ui.Button(panel, "OK", "OK", Ui.BottomCentre, new Vector2(0f, -48f), new Vector2(300f, 96f), Theme.Primary);
         ok.onClick.AddAuthoredListener(() => self().Close());
+        MessageKeys.Attach(root, ok);
         return root;
     });
 
@@ -56,15 +57,17 @@ public static class GarageScreens
 
         var ok = Ui.Button(panel.Transform, "OK", "OK", Ui.BottomCentre, new Vector2(action is null ? 0f : -150f, -36f), new Vector2(240f, 84f), Theme.Neutral);
         ok.onClick.AddAuthoredListener(() => notice.SetActive(false));
+        Button? go = null;
         if (action is not null)
         {
-            var go = Ui.Button(panel.Transform, "Action", actionCaption ?? "GO", Ui.BottomCentre, new Vector2(130f, -36f), new Vector2(300f, 84f), Theme.Primary);
+            go = Ui.Button(panel.Transform, "Action", actionCaption ?? "GO", Ui.BottomCentre, new Vector2(130f, -36f), new Vector2(300f, 84f), Theme.Primary);
             go.onClick.AddAuthoredListener(() =>
             {
                 notice.SetActive(false);
                 action();
             });
         }
+        MessageKeys.Attach(notice, ok, go);
         notice.SetActive(false);
         return notice;
     }

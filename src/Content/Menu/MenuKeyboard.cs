@@ -17,9 +17,15 @@ public sealed class MenuKeyboard : Component
     /// <summary>A screen over the menu (the settings) that has the keys while it is open.</summary>
     public SceneObject? cover;
 
+    // A message closed by Enter earlier this frame must not let the same Enter through.
+    private bool messageWasOpen;
+
     protected override void OnUpdate()
     {
-        if (cover.Alive() is { ActiveInHierarchy: true }) return;
+        bool message = MessageKeys.AnyOpen(World);
+        bool waits = message || messageWasOpen;
+        messageWasOpen = message;
+        if (waits || cover.Alive() is { ActiveInHierarchy: true }) return;
         var keys = World.Input.Keyboard;
         if (keys.WentDown(Key.Enter) || keys.WentDown(Key.Space))
         {

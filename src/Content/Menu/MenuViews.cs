@@ -19,7 +19,7 @@ public sealed class MenuViews : Component
 
     protected override void OnUpdate()
     {
-        if (World.Input.Keyboard.WentDown(Key.Tab)) Show(!ShowsGarage);
+        if (World.Input.Keyboard.WentDown(Key.Tab) && !MessageKeys.AnyOpen(World)) Show(!ShowsGarage);
     }
 
     public void ShowMissions() => Show(garage: false);

@@ -29,6 +29,7 @@ public static class MultiplayerScreens
         Ui.Label(panel, "Detail", detail, Ui.TopCentre, new Vector2(0f, 290f), new Vector2(760f, 44f), Theme.BodySize * 0.85f, Theme.TextDim);
         var ok = Ui.Button(panel, "OK", "OK", Ui.BottomCentre, new Vector2(0f, -48f), new Vector2(300f, 96f), Theme.Primary);
         ok.onClick.AddAuthoredListener(() => self().Close());
+        MessageKeys.Attach(root, ok);
         return root;
     });
 }

@@ -204,6 +204,31 @@ public class SettingsInPlayTests
         Assert.Null(play.world.Find(screen));
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void A_message_over_the_menu_takes_Enter_and_Escape_and_the_mission_behind_it_stays_unstarted(Key key)
+    {
+        using var play = new MissionPlay();
+        play.world.Network.Probe = () => NetworkReachability.NotReachable;
+        play.world.Scenes.LoadScene(MainMenuScene.Name);
+        play.Run(2);
+        play.ClickNow(play.world.Find(MenuButtons.MultiplayerName)!.GetComponent<Button>()!);
+        play.Run(30);
+        Assert.NotNull(play.world.Find(MultiplayerScreens.ConnectionFailName));
+
+        Tap(play, Key.Tab);
+        Assert.False(play.world.FindFirst<MenuViews>()!.ShowsGarage, "Tab waits while the message is open");
+        Tap(play, key);
+        play.Run(30);
+        Assert.Null(play.world.Find(MultiplayerScreens.ConnectionFailName));
+        Assert.False(global::LoadingManager.instance!.visual.ActiveSelf, "the key that closed the message started the mission too");
+        Assert.Equal(MainMenuScene.Name, play.world.Scenes.ActiveScene.Name);
+
+        Tap(play, Key.Enter);
+        Assert.True(global::LoadingManager.instance!.visual.ActiveSelf, "with the message gone, Enter plays");
+    }
+
     [Fact]
     public void A_key_rebound_on_the_controls_page_drives_the_car_and_a_taken_one_is_refused_with_a_message()
     {
