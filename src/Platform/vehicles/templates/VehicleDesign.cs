@@ -58,7 +58,7 @@ public sealed record VehicleDesign
     public float AntiRoll { get; init; } = 9000f;
 
     /// <summary>The driver's eyes, for the first-person view.</summary>
-    public Vector3 DriverEye { get; init; } = new(-0.35f, 1.22f, 0f);
+    public Vector3 DriverEye { get; init; } = new(-0.35f, 1.34f, 0.1f);
 
     /// <summary>The model's paint, glass, trim, tyre, rim and lamp materials.</summary>
     public required VehicleMaterials Materials { get; init; }

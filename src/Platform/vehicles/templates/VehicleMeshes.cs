@@ -85,18 +85,20 @@ public sealed class VehicleMeshes
         float back = -d.CabinSetBack - d.CabinSize.Z * 0.5f;
         float side = d.CabinSize.X * 0.5f - 0.04f;
         float bonnet = d.BodySize.Z * 0.5f - front;
-        // The dashboard stays below the driver's line of sight; the wheel sits in front of the eyes, lower.
-        // Round them, seen only from the driver's seat: the bonnet ahead, the pillars, the roof's rim
-        // and the sills, so the view from inside is framed like a car's.
+        // Everything in the cabin stays low or slim so the road fills the view: the bonnet a little
+        // under the body's top, the dashboard no higher than it, the wheel's rim under the line of sight, and round them a thin
+        // frame (slim pillars, a narrow rim at the roof's edge, low sills) so it still reads as a car.
+        const float frame = 0.035f;
+        float wheelY = eye.Y - 0.4f;
         return new Mesh($"{d.Name} Interior",
-            Mesh.Part(Primitive.Box, new Vector3(0f, floor - 0.03f, front + bonnet * 0.5f), new Vector3(d.BodySize.X, 0.06f, bonnet), materialIndex: InteriorPaintSlot),
-            Mesh.Part(Primitive.Box, new Vector3(side, floor + d.CabinSize.Y * 0.5f, front - 0.05f), new Vector3(0.06f, d.CabinSize.Y, 0.08f), materialIndex: InteriorPaintSlot),
-            Mesh.Part(Primitive.Box, new Vector3(-side, floor + d.CabinSize.Y * 0.5f, front - 0.05f), new Vector3(0.06f, d.CabinSize.Y, 0.08f), materialIndex: InteriorPaintSlot),
-            Mesh.Part(Primitive.Box, new Vector3(0f, roof - 0.03f, front - 0.08f), new Vector3(d.CabinSize.X, 0.06f, 0.16f), materialIndex: InteriorPaintSlot),
-            Mesh.Part(Primitive.Box, new Vector3(side, floor + 0.06f, (front + back) * 0.5f), new Vector3(0.08f, 0.12f, front - back), materialIndex: InteriorPaintSlot),
-            Mesh.Part(Primitive.Box, new Vector3(-side, floor + 0.06f, (front + back) * 0.5f), new Vector3(0.08f, 0.12f, front - back), materialIndex: InteriorPaintSlot),
-            Mesh.Part(Primitive.Box, new Vector3(0f, floor, front - 0.2f), new Vector3(d.CabinSize.X - 0.1f, 0.14f, 0.3f), materialIndex: InteriorSlot),
-            Mesh.Part(Primitive.Cylinder, new Vector3(eye.X, eye.Y - 0.3f, eye.Z + 0.42f), new Vector3(0.36f, 0.04f, 0.36f), FacingDriver, InteriorTrimSlot),
+            Mesh.Part(Primitive.Box, new Vector3(0f, floor - 0.09f, front + bonnet * 0.5f), new Vector3(d.BodySize.X, 0.06f, bonnet), materialIndex: InteriorPaintSlot),
+            Mesh.Part(Primitive.Box, new Vector3(side, floor + d.CabinSize.Y * 0.5f, front - frame * 0.5f), new Vector3(frame, d.CabinSize.Y, frame), materialIndex: InteriorPaintSlot),
+            Mesh.Part(Primitive.Box, new Vector3(-side, floor + d.CabinSize.Y * 0.5f, front - frame * 0.5f), new Vector3(frame, d.CabinSize.Y, frame), materialIndex: InteriorPaintSlot),
+            Mesh.Part(Primitive.Box, new Vector3(0f, roof - frame * 0.5f, front - frame * 0.5f), new Vector3(d.CabinSize.X, frame, frame), materialIndex: InteriorPaintSlot),
+            Mesh.Part(Primitive.Box, new Vector3(side, floor + 0.02f, (front + back) * 0.5f), new Vector3(0.06f, 0.04f, front - back), materialIndex: InteriorPaintSlot),
+            Mesh.Part(Primitive.Box, new Vector3(-side, floor + 0.02f, (front + back) * 0.5f), new Vector3(0.06f, 0.04f, front - back), materialIndex: InteriorPaintSlot),
+            Mesh.Part(Primitive.Box, new Vector3(0f, floor - 0.05f, front - 0.2f), new Vector3(d.CabinSize.X - 0.1f, 0.1f, 0.3f), materialIndex: InteriorSlot),
+            Mesh.Part(Primitive.Cylinder, new Vector3(eye.X, wheelY, eye.Z + 0.42f), new Vector3(0.34f, 0.04f, 0.34f), FacingDriver, InteriorTrimSlot),
             Mesh.Part(Primitive.Box, new Vector3(eye.X, floor - 0.1f, eye.Z - 0.1f), new Vector3(0.5f, 0.16f, 0.5f), materialIndex: InteriorSlot),
             Mesh.Part(Primitive.Box, new Vector3(-eye.X, floor - 0.1f, eye.Z - 0.1f), new Vector3(0.5f, 0.16f, 0.5f), materialIndex: InteriorSlot));
     }
