@@ -78,6 +78,8 @@ public static class MainMenuScene
         views.garageTab = Ui.Button(screen, GarageTabName, "GARAGE", Ui.TopLeft, new Vector2(812f, 40f), new Vector2(180f, 70f), Theme.Neutral);
         views.garageTab.onClick.AddAuthoredListener(views.ShowGarage);
         var settings = MenuButtons.Build(screen, assets);
+        views.cover = settings;
+        garage.GetComponent<GarageKeyboard>()!.cover = settings;
 
         var (list, _, columns) = MissionList.Build(missions.Transform, catalog.Entries, new Vector2(72f, 184f), new Vector2(1776f, 720f));
         list.GetComponent<MissionListScroll>()!.cover = settings;

@@ -13,13 +13,16 @@ public sealed class MenuViews : Component
     public Button missionsTab = null!;
     public Button garageTab = null!;
 
+    /// <summary>A screen over the menu (the settings) that has the keys while it is open.</summary>
+    public SceneObject? cover;
+
     public bool ShowsGarage => garageView.ActiveSelf;
 
     protected override void OnActivated() => Show(garage: false);
 
     protected override void OnUpdate()
     {
-        if (World.Input.Keyboard.WentDown(Key.Tab) && !MessageKeys.AnyOpen(World)) Show(!ShowsGarage);
+        if (World.Input.Keyboard.WentDown(Key.Tab) && !MessageKeys.MenuWaits(World, cover)) Show(!ShowsGarage);
     }
 
     public void ShowMissions() => Show(garage: false);

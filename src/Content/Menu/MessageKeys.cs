@@ -22,6 +22,9 @@ public sealed class MessageKeys : Component
 
     public static bool AnyOpen(World world) => world.Active<MessageKeys>().Count > 0;
 
+    /// <summary>Whether the menu's keys wait: a message is open, or <paramref name="cover"/> (the settings) is.</summary>
+    public static bool MenuWaits(World world, SceneObject? cover) => AnyOpen(world) || cover.Alive() is { ActiveInHierarchy: true };
+
     protected override void OnActivated() => shownOnFrame = World.Time.FrameCount;
 
     protected override void OnUpdate()

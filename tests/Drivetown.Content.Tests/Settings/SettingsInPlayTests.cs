@@ -230,6 +230,24 @@ public class SettingsInPlayTests
     }
 
     [Fact]
+    public void Tab_and_the_arrows_leave_the_menu_behind_the_settings_alone()
+    {
+        using var play = new MissionPlay();
+        play.world.Scenes.LoadScene(MainMenuScene.Name);
+        play.Run(2);
+        Tap(play, Key.Tab);
+        var views = play.world.FindFirst<MenuViews>()!;
+        Assert.True(views.ShowsGarage);
+        var car = play.assets.Vehicles.SelectedVehicle;
+
+        play.ClickNow(play.world.Find(MenuButtons.SettingsName)!.GetComponent<Button>()!);
+        Tap(play, Key.Tab);
+        Tap(play, Key.Right);
+        Assert.True(views.ShowsGarage, "Tab behind the settings switched the view");
+        Assert.Same(car, play.assets.Vehicles.SelectedVehicle);
+    }
+
+    [Fact]
     public void A_key_rebound_on_the_controls_page_drives_the_car_and_a_taken_one_is_refused_with_a_message()
     {
         using var play = new MissionPlay();
