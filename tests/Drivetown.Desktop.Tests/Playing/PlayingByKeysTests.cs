@@ -1,3 +1,4 @@
+using Raylib_cs;
 using System.Numerics;
 
 namespace Drivetown.Desktop.Tests.Playing;
@@ -49,6 +50,28 @@ public class PlayingByKeysTests
     }
 
     [WindowFact]
+    public void The_first_mission_run_out_of_time_left_and_played_again_shows_the_fail_screen_over_the_hud_again()
+    {
+        using var data = new TempFolder();
+        var shot = data.File("second-fail.png");
+        using var player = new KeyPlayer(["--data-dir", data.Path, "--ads", "off", "--screenshot", shot]);
+        player.WaitForWindow();
+        // A new player's menu has the first mission picked.
+        player.Tap("Return");
+
+        // Its clock runs out with the car standing at the start; 90 s of it each run.
+        LoseTwice(player, run => player.Results("fail") >= run, 130,
+            started => player.Last is { At.Y: < -40f } && player.Printed.Count > started);
+
+        var image = ScreenshotPixels.Load(shot);
+        AssertFailScreenUp(image);
+        // The HUD stays behind it: the speedometer's ring at the top left and the money counter's coin at the top right.
+        int ringAndCoin = image.Count(IsHudYellow, top: 0f, bottom: 0.25f, left: 0f, right: 0.15f)
+            + image.Count(IsHudYellow, top: 0f, bottom: 0.15f, left: 0.8f, right: 1f);
+        Assert.True(ringAndCoin > 100, $"{ringAndCoin} HUD pixels behind the fail screen");
+    }
+
+    [WindowFact]
     public void A_run_lost_left_and_played_again_shows_the_fail_screen_again()
     {
         using var data = new TempFolder();
@@ -62,12 +85,23 @@ public class PlayingByKeysTests
         player.Tap("Right");
         player.Tap("Return");
 
+        LoseTwice(player, run => player.Drive(IntoTheWater, 20f, () => player.Results("fail") >= run, 40), 0,
+            started => player.Last is { At.X: < -230f } && player.Printed.Count > started);
+        AssertFailScreenUp(ScreenshotPixels.Load(shot));
+    }
+
+    /// <summary>
+    /// Loses a run by <paramref name="lose"/> (within <paramref name="waitSeconds"/> of real time
+    /// when it only waits), turns the continue down, exits to the menu, plays the same mission
+    /// again and loses it again; then ends the game.
+    /// </summary>
+    private static void LoseTwice(KeyPlayer player, Func<int, bool> lose, double waitSeconds, Func<int, bool> cameUp)
+    {
         for (int run = 1; run <= 2; run++)
         {
             int started = player.Printed.Count;
-            Assert.True(player.WaitFor(() => player.Last is { At.X: < -230f } && player.Printed.Count > started, 60),
-                $"run {run}: the course never came up; the car was at {player.Last}");
-            bool failed = player.Drive(IntoTheWater, 20f, () => player.Results("fail") >= run, 40);
+            Assert.True(player.WaitFor(() => cameUp(started), 60), $"run {run}: the mission never came up; the car was at {player.Last}");
+            bool failed = waitSeconds > 0 ? player.WaitFor(() => lose(run), waitSeconds) : lose(run);
             Assert.True(failed, $"run {run}: no fail screen; the car was at {player.Last}");
             if (run == 2) break;
 
@@ -81,10 +115,15 @@ public class PlayingByKeysTests
         }
         Thread.Sleep(1000);
         player.Stop();
+    }
 
-        // The fail screen's red title is in the last frame.
-        var image = ScreenshotPixels.Load(shot);
+    // The fail screen's red title is in the last frame.
+    private static void AssertFailScreenUp(ScreenshotPixels image)
+    {
         int red = image.Count(p => p.R > 200 && p.G < 110 && p.B < 110, top: 0.2f, bottom: 0.45f);
         Assert.True(red > 300, $"{red} red pixels where the fail screen's title should be");
     }
+
+    // The HUD's amber, as it shows through the fail screen's dimmed backdrop.
+    private static bool IsHudYellow(Color p) => p.R >= 70 && p.G >= p.R * 0.55f && p.G <= p.R * 0.95f && p.B <= p.R * 0.45f;
 }
