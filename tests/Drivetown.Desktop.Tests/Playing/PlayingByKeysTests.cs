@@ -65,10 +65,9 @@ public class PlayingByKeysTests
 
         var image = ScreenshotPixels.Load(shot);
         AssertFailScreenUp(image);
-        // The HUD stays behind it: the speedometer's ring at the top left and the money counter's coin at the top right.
-        int ringAndCoin = image.Count(IsHudYellow, top: 0f, bottom: 0.25f, left: 0f, right: 0.15f)
-            + image.Count(IsHudYellow, top: 0f, bottom: 0.15f, left: 0.8f, right: 1f);
-        Assert.True(ringAndCoin > 100, $"{ringAndCoin} HUD pixels behind the fail screen");
+        // The HUD stays behind it: the mission's amber title at the top, dimmed by the screen's backdrop.
+        int title = image.Count(IsHudAmber, left: 0.42f, top: 0.02f, right: 0.58f, bottom: 0.08f);
+        Assert.True(title > 100, $"{title} pixels of the mission's title behind the fail screen");
     }
 
     [WindowFact]
@@ -125,5 +124,5 @@ public class PlayingByKeysTests
     }
 
     // The HUD's amber, as it shows through the fail screen's dimmed backdrop.
-    private static bool IsHudYellow(Color p) => p.R >= 70 && p.G >= p.R * 0.55f && p.G <= p.R * 0.95f && p.B <= p.R * 0.45f;
+    private static bool IsHudAmber(Color p) => p.R >= 70 && p.G >= p.R * 0.55f && p.G <= p.R * 0.95f && p.B <= p.R * 0.45f;
 }
