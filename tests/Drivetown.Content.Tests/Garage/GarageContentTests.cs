@@ -159,7 +159,7 @@ public class GarageContentTests : IDisposable
         var panel = world.Find(panelName)!.GetComponent<RectLayout>()!.ScreenRect;
         for (int step = 0; step < 12; step++)
         {
-            Player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, step * MathF.PI / 6f);
+            Player.Transform.Rotation = Quaternion.CreateFromAxisAngle(Axes.Up, step * MathF.PI / 6f);
             var seen = CarOnScreen();
             Assert.True(seen.X > 0f && seen.XMax < panel.X && seen.Y > 0f && seen.YMax < world.Interface.ScreenHeight,
                 $"at {step * 30}° the {car} spans {seen.X:F0}..{seen.XMax:F0} across, {seen.Y:F0}..{seen.YMax:F0} down; the panel starts at {panel.X:F0}");
