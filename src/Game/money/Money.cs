@@ -20,18 +20,9 @@ public sealed class Money : Component
 
     protected override void OnCreated()
     {
-        // A first instance destroyed since (its scene object went) is replaced, not obeyed.
-        if (instance.Alive() is null)
-        {
-            instance = this;
-            moneyData.OnChangeAmount += OnMoneyChanged;
-            OnChange?.Invoke();
-            World.KeepAcrossSceneLoads(SceneObject);
-        }
-        else if (instance != this)
-        {
-            SceneObject.Destroy();
-        }
+        if (!LastingInstance.Claim(ref instance, this)) return;
+        moneyData.OnChangeAmount += OnMoneyChanged;
+        OnChange?.Invoke();
     }
 
     protected override void OnDestroyed()

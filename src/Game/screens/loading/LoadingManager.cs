@@ -17,19 +17,7 @@ public sealed class LoadingManager : Component
 
     private readonly WholeNumberLabel percent = new(suffix: "%");
 
-    protected override void OnCreated()
-    {
-        // A first instance destroyed since (its scene object went) is replaced, not obeyed.
-        if (instance.Alive() is null)
-        {
-            instance = this;
-            World.KeepAcrossSceneLoads(SceneObject);
-        }
-        else if (instance != this)
-        {
-            SceneObject.Destroy();
-        }
-    }
+    protected override void OnCreated() => LastingInstance.Claim(ref instance, this);
 
     public static void LoadScene(string scene)
     {
