@@ -1,5 +1,6 @@
 using Drivetown.Content.Missions;
 using Drivetown.Content.Play;
+using Drivetown.Content.Tests.Screens;
 using Drivetown.Engine;
 using Drivetown.Engine.Settings;
 using Drivetown.Game;
@@ -37,24 +38,10 @@ public sealed class MissionPlay : IDisposable
     }
 
     /// <summary>Presses and releases the pointer over a widget, as a player would: once the view it is on takes clicks.</summary>
-    public void Click(Drivetown.Engine.Interface.Widget widget)
-    {
-        var guard = widget.SceneObject.GetComponentInParent<Drivetown.Content.Screens.ResultViewControls>();
-        for (int i = 0; i < 120 && guard is { IsGuarded: true }; i++) world.Step(Step);
-        ClickNow(widget);
-    }
+    public void Click(Drivetown.Engine.Interface.Widget widget) => world.ClickOnceOpen(widget);
 
     /// <summary>Presses and releases the pointer over a widget this very frame.</summary>
-    public void ClickNow(Drivetown.Engine.Interface.Widget widget)
-    {
-        world.Interface.RefreshLayout();
-        var r = widget.ScreenRect;
-        world.Input.Pointer.Position = new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        world.Input.Pointer.Set(Drivetown.Engine.Input.PointerButton.Left, true);
-        Run(1);
-        world.Input.Pointer.Set(Drivetown.Engine.Input.PointerButton.Left, false);
-        Run(1);
-    }
+    public void ClickNow(Drivetown.Engine.Interface.Widget widget) => world.Click(widget);
 
     /// <summary>The active button of that name on screen.</summary>
     public Drivetown.Engine.Interface.Button Button(string name)

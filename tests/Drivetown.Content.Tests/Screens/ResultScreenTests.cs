@@ -26,19 +26,7 @@ public class ResultScreenTests : IDisposable
     private Button ButtonNamed(string name)
         => world.FindAll<Button>().First(b => b.SceneObject.Name == name && b.SceneObject.ActiveInHierarchy);
 
-    /// <summary>Presses and releases the pointer over a widget, as a player would.</summary>
-    private void Click(Widget widget)
-    {
-        var guard = widget.SceneObject.GetComponentInParent<Drivetown.Content.Screens.ResultViewControls>();
-        for (int i = 0; i < 120 && guard is { IsGuarded: true }; i++) Run(1);
-        world.Interface.RefreshLayout();
-        var r = widget.ScreenRect;
-        world.Input.Pointer.Position = new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        world.Input.Pointer.Set(PointerButton.Left, true);
-        Run(1);
-        world.Input.Pointer.Set(PointerButton.Left, false);
-        Run(1);
-    }
+    private void Click(Widget widget) => world.ClickOnceOpen(widget);
 
     [Fact]
     public void The_complete_screen_pays_the_reward_once_and_the_double_button_pays_it_once_more()
