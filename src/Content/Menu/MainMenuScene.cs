@@ -73,6 +73,7 @@ public static class MainMenuScene
         var views = root.AddComponent<MenuViews>();
         views.missionsView = missions;
         views.garageView = garage;
+        views.bayCamera = camera;
         views.missionsTab = Ui.Button(screen, MissionsTabName, "MISSIONS", Ui.TopLeft, new Vector2(620f, 40f), new Vector2(180f, 70f), Theme.Primary);
         views.missionsTab.onClick.AddAuthoredListener(views.ShowMissions);
         views.garageTab = Ui.Button(screen, GarageTabName, "GARAGE", Ui.TopLeft, new Vector2(812f, 40f), new Vector2(180f, 70f), Theme.Neutral);

@@ -13,6 +13,9 @@ public sealed class MenuViews : Component
     public Button missionsTab = null!;
     public Button garageTab = null!;
 
+    /// <summary>The garage bay's camera: the mission list covers the bay, so it rests while the list is shown.</summary>
+    public Engine.Rendering.Camera? bayCamera;
+
     /// <summary>A screen over the menu (the settings) that has the keys while it is open.</summary>
     public SceneObject? cover;
 
@@ -33,6 +36,8 @@ public sealed class MenuViews : Component
     {
         missionsView.SetActive(!garage);
         garageView.SetActive(garage);
+        // Drawing the bay behind the opaque list would cost a software rasterizer a whole screen of lit pixels.
+        if (bayCamera is not null) bayCamera.Enabled = garage;
         Mark(missionsTab, !garage);
         Mark(garageTab, garage);
     }

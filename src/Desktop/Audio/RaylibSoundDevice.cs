@@ -23,6 +23,11 @@ internal sealed class RaylibSoundDevice : ISoundDevice, IDisposable
     /// <summary>Opens the default audio device, or returns null (and the game stays silent) when there is none.</summary>
     public static RaylibSoundDevice? Open()
     {
+        if (!SoundOutput.Present())
+        {
+            Log.Info($"audio: no sound card or sound server found; running silently (set {SoundOutput.OverrideVariable}=1 to open the audio device anyway)");
+            return null;
+        }
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {

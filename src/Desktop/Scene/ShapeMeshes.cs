@@ -18,13 +18,13 @@ internal sealed class ShapeMeshes : IDisposable
     public ShapeMeshes()
     {
         meshes[(int)Primitive.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
-        meshes[(int)Primitive.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
-        meshes[(int)Primitive.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 32);
+        meshes[(int)Primitive.Sphere] = RoundMeshes.Sphere(0.5f, 16, 24);
+        meshes[(int)Primitive.Cylinder] = RoundMeshes.Cylinder(0.5f, 1f, 32);
         meshes[(int)Primitive.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         coarse[(int)Primitive.Box] = meshes[(int)Primitive.Box];
         coarse[(int)Primitive.Plane] = meshes[(int)Primitive.Plane];
-        coarse[(int)Primitive.Sphere] = Raylib.GenMeshSphere(0.5f, 10, 16);
-        coarse[(int)Primitive.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 16);
+        coarse[(int)Primitive.Sphere] = RoundMeshes.Sphere(0.5f, 10, 16);
+        coarse[(int)Primitive.Cylinder] = RoundMeshes.Cylinder(0.5f, 1f, 16);
     }
 
     public RlMesh Get(Primitive primitive) => meshes[(int)primitive];
