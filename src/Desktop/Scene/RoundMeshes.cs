@@ -16,7 +16,14 @@ internal static class RoundMeshes
 {
     private static readonly Vector3 Up = new(0f, 1f, 0f);
 
-    public static RlMesh Sphere(float radius, int rings, int slices)
+    public static RlMesh Sphere(float radius, int rings, int slices) => Upload(SphereShape(radius, rings, slices));
+
+    public static RlMesh Cylinder(float radius, float height, int slices) => Upload(CylinderShape(radius, height, slices));
+
+    /// <summary>Corners (place, normal, texture coordinate) and the triangles over them, three indices each.</summary>
+    public sealed record Shape(Vector3[] Positions, Vector3[] Normals, Vector2[] TexCoords, ushort[] Indices);
+
+    public static Shape SphereShape(float radius, int rings, int slices)
     {
         var builder = new Builder();
         for (int ring = 0; ring <= rings; ring++)
@@ -40,10 +47,10 @@ internal static class RoundMeshes
                 if (ring < rings - 1) builder.Triangle(b, d, c);
             }
         }
-        return builder.Upload();
+        return builder.Build();
     }
 
-    public static RlMesh Cylinder(float radius, float height, int slices)
+    public static Shape CylinderShape(float radius, float height, int slices)
     {
         var builder = new Builder();
         for (int slice = 0; slice <= slices; slice++)
@@ -62,7 +69,7 @@ internal static class RoundMeshes
         }
         Cap(builder, radius, 0f, -Up, slices);
         Cap(builder, radius, height, Up, slices);
-        return builder.Upload();
+        return builder.Build();
     }
 
     private static void Cap(Builder builder, float radius, float y, Vector3 normal, int slices)
@@ -102,25 +109,28 @@ internal static class RoundMeshes
             indices.Add((ushort)c);
         }
 
-        public unsafe RlMesh Upload()
+        public Shape Build() => new([.. positions], [.. normals], [.. uvs], [.. indices]);
+    }
+
+    private static unsafe RlMesh Upload(Shape shape)
+    {
+        var (positions, normals, uvs, indices) = shape;
+        var mesh = new RlMesh(positions.Length, indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var p = (Vector3*)mesh.Vertices;
+        var n = (Vector3*)mesh.Normals;
+        var t = (Vector2*)mesh.TexCoords;
+        for (int i = 0; i < positions.Length; i++)
         {
-            var mesh = new RlMesh(positions.Count, indices.Count / 3);
-            mesh.AllocVertices();
-            mesh.AllocNormals();
-            mesh.AllocTexCoords();
-            mesh.AllocIndices();
-            var p = (Vector3*)mesh.Vertices;
-            var n = (Vector3*)mesh.Normals;
-            var t = (Vector2*)mesh.TexCoords;
-            for (int i = 0; i < positions.Count; i++)
-            {
-                p[i] = positions[i];
-                n[i] = normals[i];
-                t[i] = uvs[i];
-            }
-            for (int i = 0; i < indices.Count; i++) mesh.Indices[i] = indices[i];
-            Raylib.UploadMesh(ref mesh, false);
-            return mesh;
+            p[i] = positions[i];
+            n[i] = normals[i];
+            t[i] = uvs[i];
         }
+        for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 }
