@@ -34,7 +34,19 @@ public sealed class SceneObject : IDestroyable
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer, 0 to 31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            // The physics world files colliders by layer: it re-reads this object's.
+            Transform.NotifyMoved();
+        }
+    }
+
+    private int layer;
 
     public Transform Transform { get; }
 

@@ -17,10 +17,12 @@ public sealed class Transform
     private bool dirty = true;
 
     /// <summary>
-    /// Told when the world pose may have changed since it was last read (the physics world watches
-    /// its colliders' transforms this way instead of polling them).
+    /// Told when the world pose may have changed since it was last read, or the object's layer did
+    /// (the physics world watches its colliders' transforms this way instead of polling them).
     /// </summary>
     internal Action<Transform>? moved;
+
+    internal void NotifyMoved() => moved?.Invoke(this);
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 

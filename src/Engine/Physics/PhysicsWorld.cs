@@ -61,6 +61,9 @@ public sealed partial class PhysicsWorld : IPhysicsStage
     private readonly GridBroadPhase?[] movingRayGrids = new GridBroadPhase?[Layers.Count];
     // The layers that have moving colliders filed in their ray grid.
     private int movingRayLayers;
+    // Static colliders on each layer, and the mask of the layers that have any.
+    private readonly int[] staticsOnLayer = new int[Layers.Count];
+    private int staticLayers;
     private BroadPhaseKind broadPhaseKind = BroadPhaseKind.Grid;
     private float gridCellSize = 8f;
     private int stamp;

@@ -54,6 +54,34 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_ray_follows_colliders_from_layer_to_layer_at_once_static_and_moving_alike()
+    {
+        var sign = world.Box("sign", new Vector3(0f, 2f, 0f), Vector3.One);
+        var cart = world.BoxBody("cart", new Vector3(10f, 2f, 0f), Vector3.One);
+        cart.useGravity = false;
+        world.Steps(1);
+        int layer21 = Layers.MaskOf(21);
+        Assert.False(world.Physics.Raycast(new Vector3(0f, 10f, 0f), Down, 20f, layer21, out _));
+
+        // Within the frame, with no step between: the next ray sees the new layers.
+        sign.SceneObject.Layer = 21;
+        cart.SceneObject.Layer = 21;
+        Assert.True(world.Physics.Raycast(new Vector3(0f, 10f, 0f), Down, 20f, layer21, out var hit));
+        Assert.Same(sign, hit.Collider);
+        Assert.True(world.Physics.Raycast(new Vector3(10f, 10f, 0f), Down, 20f, layer21, out hit));
+        Assert.Same(cart, hit.RigidBody);
+        Assert.False(world.Physics.Raycast(new Vector3(0f, 10f, 0f), Down, 20f, Layers.MaskOf(Layers.Default), out _));
+
+        // The last collider off a layer leaves nothing there to hit.
+        sign.SceneObject.Layer = Layers.Default;
+        cart.SceneObject.Layer = Layers.Default;
+        Assert.False(world.Physics.Raycast(new Vector3(0f, 10f, 0f), Down, 20f, layer21, out _));
+        Assert.False(world.Physics.Raycast(new Vector3(10f, 10f, 0f), Down, 20f, layer21, out _));
+        Assert.True(world.Physics.Raycast(new Vector3(0f, 10f, 0f), Down, 20f, Layers.MaskOf(Layers.Default), out hit));
+        Assert.Same(sign, hit.Collider);
+    }
+
+    [Fact]
     public void A_ray_passes_triggers_unless_told_to_hit_them()
     {
         var ground = world.Ground();

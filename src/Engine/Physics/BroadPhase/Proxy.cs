@@ -37,6 +37,9 @@ internal struct Proxy
     /// <summary>The layer whose ray grid a moving proxy is filed in.</summary>
     public int RayGridLayer;
 
+    /// <summary>The collider's object's layer as of the last sync; a layer change is told like a move, so queries never see a stale one.</summary>
+    public int Layer;
+
     // Grid bookkeeping: of the static grid for a static proxy, of the ray grid for a moving one.
     public int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     public bool Oversized;

@@ -22,7 +22,8 @@ public sealed partial class PhysicsWorld
         p.Shape = p.Local.ToWorld(p.Pose);
         p.Bounds = p.SweptBounds = p.Shape.Bounds;
         p.MovingIndex = -1;
-        if (p.Body is null) broadPhase.AddStatic(id);
+        p.Layer = LayerOf(collider.SceneObject);
+        if (p.Body is null) AddStatic(id);
         else AddMoving(id);
         t.moved = onTransformMoved;
         QueueRecheck(id, bodyToo: false);
@@ -42,7 +43,7 @@ public sealed partial class PhysicsWorld
             endedPairs.Add(entry.Key);
         }
         RemoveEndedPairs();
-        if (proxies[id].Body is null) broadPhase.RemoveStatic(id);
+        if (proxies[id].Body is null) RemoveStatic(id);
         else RemoveMoving(id);
         proxies.Release(id);
         collider.proxy = -1;
@@ -57,6 +58,26 @@ public sealed partial class PhysicsWorld
         // Moves nobody syncs (a paused game still animating) must not pile up without bound.
         if (movedTransforms.Count > proxies.Live.Count) resyncAll = true;
         else movedTransforms.Add(t);
+    }
+
+    private void AddStatic(int id)
+    {
+        broadPhase.AddStatic(id);
+        CountStaticLayer(proxies[id].Layer, +1);
+    }
+
+    private void RemoveStatic(int id)
+    {
+        broadPhase.RemoveStatic(id);
+        CountStaticLayer(proxies[id].Layer, -1);
+    }
+
+    /// <summary>Keeps the mask of layers that have static colliders, so a ray for other layers skips the static grid.</summary>
+    private void CountStaticLayer(int layer, int change)
+    {
+        staticsOnLayer[layer] += change;
+        if (staticsOnLayer[layer] > 0) staticLayers |= 1 << layer;
+        else staticLayers &= ~(1 << layer);
     }
 
     private void AddMoving(int id)
@@ -212,7 +233,7 @@ public sealed partial class PhysicsWorld
         {
             int id = moving[i];
             ref var p = ref proxies[id];
-            int layer = LayerOf(p.Collider!.SceneObject);
+            int layer = p.Layer;
             if (p.InRayGrid && p.RayGridLayer != layer)
             {
                 movingRayGrids[p.RayGridLayer]!.RemoveStatic(id);
@@ -255,6 +276,13 @@ public sealed partial class PhysicsWorld
             p.ParentSeen = t.Parent;
             p.Body = FindRegisteredBody(c);
         }
+        int layer = LayerOf(c.SceneObject);
+        if (layer != p.Layer)
+        {
+            if (previousBody is null) CountStaticLayer(p.Layer, -1);
+            p.Layer = layer;
+            if (previousBody is null) CountStaticLayer(layer, +1);
+        }
         var local = c.LocalShape;
         var pose = t.LocalToWorld;
         bool changed = pose != p.Pose || !local.Equals(p.Local);
@@ -272,13 +300,13 @@ public sealed partial class PhysicsWorld
         {
             if (wasStatic)
             {
-                broadPhase.RemoveStatic(id);
+                RemoveStatic(id);
                 AddMoving(id);
             }
             else
             {
                 RemoveMoving(id);
-                broadPhase.AddStatic(id);
+                AddStatic(id);
             }
         }
         else if (isStatic && changed)

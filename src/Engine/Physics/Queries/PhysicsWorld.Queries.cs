@@ -27,7 +27,8 @@ public sealed partial class PhysicsWorld
         {
             for (int i = 0; i < moving.Count; i++) rayQuery.Offer(moving[i]);
         }
-        broadPhase.QueryStaticsAlongRay(origin, dir, rayQuery.Reach, rayQuery);
+        // A ray for cars alone has no static collider to look at.
+        if ((staticLayers & layerMask) != 0) broadPhase.QueryStaticsAlongRay(origin, dir, rayQuery.Reach, rayQuery);
         if (rayQuery.HitProxy < 0) return false;
         ref var p = ref proxies[rayQuery.HitProxy];
         hit = new RaycastHit(p.Collider!, p.Body, origin + dir * rayQuery.Reach, rayQuery.HitNormal, rayQuery.Reach);
@@ -105,7 +106,8 @@ public sealed partial class PhysicsWorld
         public float Offer(int id)
         {
             ref var p = ref physics.proxies[id];
-            if (!p.Bounds.IntersectsRay(origin, inverseDirection, Reach) || !Accepts(p.Collider!, mask, triggers)) return Reach;
+            // The layer as of the sync the query began with, which saw any layer change.
+            if ((mask & (1 << p.Layer)) == 0 || !p.Bounds.IntersectsRay(origin, inverseDirection, Reach) || (!triggers && p.Collider!.isTrigger)) return Reach;
             if (ShapeRaycast.Cast(p.Shape, origin, direction, Reach, out float distance, out var normal)
                 && (HitProxy < 0 || distance < Reach))
             {
