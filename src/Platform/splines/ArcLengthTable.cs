@@ -74,18 +74,30 @@ public sealed class ArcLengthTable
         t0 = t1 = d0 = 0f;
         if (sampleCount < 2 || !(distance > 0f)) return 0f;
         if (distance >= Length) return curve.SegmentCount;
-        int lo = 0, hi = sampleCount - 1;
-        while (hi - lo > 1)
-        {
-            int mid = (lo + hi) >> 1;
-            if (distances[mid] <= distance) lo = mid;
-            else hi = mid;
-        }
+        int lo = LastSampleAtOrBefore(distance);
+        int hi = lo + 1;
         t0 = SampleParameter(lo);
         t1 = SampleParameter(hi);
         d0 = distances[lo];
         float d1 = distances[hi];
         return d1 > d0 ? t0 + (t1 - t0) * (distance - d0) / (d1 - d0) : t0;
+    }
+
+    /// <summary>
+    /// The last sample at or before a distance within the curve (0 &lt; distance &lt; length), by a
+    /// halving search without branches: the drivers look a dozen distances up each step, and a
+    /// guessed branch per halving cost more than the halving.
+    /// </summary>
+    private int LastSampleAtOrBefore(float distance)
+    {
+        int lo = 0, span = sampleCount - 1;
+        while (span > 1)
+        {
+            int half = span >> 1;
+            lo = distances[lo + half] <= distance ? lo + half : lo;
+            span -= half;
+        }
+        return lo;
     }
 
     /// <summary>

@@ -22,6 +22,9 @@ public sealed class AiDriver : Component, IVehicleDriver
     private const int SpeedSamples = 6;
     private const float StuckSeconds = 2.5f;
     private const float BackOffSeconds = 1.5f;
+    // Four steps of a float below 1: the angle of any cosine from here up is under 7e-4 rad, a bend
+    // too slight to plan for (under 1e-4 rad a metre), so the planner need not take its arc cosine.
+    private const float StraightCosine = 0.99999976f;
 
     public IDrivePath? path;
 
@@ -52,6 +55,11 @@ public sealed class AiDriver : Component, IVehicleDriver
     private Pedals pedals;
     private bool stopping;
     private bool parking;
+    // What the distance from the path is measured from: the car's place, the path, the distance along it and the lane offset at the last step.
+    private IDrivePath? measuredOn;
+    private Vector3 measuredFrom;
+    private float measuredAt;
+    private float measuredOffset;
 
     /// <summary>Distance along the path of the car's nearest point, metres.</summary>
     public float Progress => float.IsNaN(progress) ? 0f : progress;
@@ -59,8 +67,13 @@ public sealed class AiDriver : Component, IVehicleDriver
     /// <summary>Speed the driver aims for now, km/h.</summary>
     public float TargetSpeed { get; private set; }
 
-    /// <summary>How far the car is from the path now, metres.</summary>
-    public float DistanceFromPath { get; private set; }
+    /// <summary>
+    /// How far the car was from the path at the last step, metres. Worked out when asked (only
+    /// tests and tools ask), from where the car was and the point of the path it was nearest then.
+    /// </summary>
+    public float DistanceFromPath => measuredOn is { } route
+        ? Vector3.Distance(Flat(measuredFrom), Flat(LanePoint(route, measuredAt, measuredOffset)))
+        : 0f;
 
     public Vehicle? Vehicle => vehicle.Alive();
 
@@ -132,7 +145,10 @@ public sealed class AiDriver : Component, IVehicleDriver
         followed = route;
         progress = float.IsNaN(progress) ? route.ClosestDistance(position) : route.ClosestDistance(position, progress);
         bool loop = route.IsLoop;
-        DistanceFromPath = Vector3.Distance(Flat(position), Flat(LanePoint(route, progress)));
+        measuredOn = route;
+        measuredFrom = position;
+        measuredAt = progress;
+        measuredOffset = laneOffset;
 
         float speed = car.ForwardSpeed;
         float steer = SteerFor(car, route, MathF.Abs(speed));
@@ -210,7 +226,9 @@ public sealed class AiDriver : Component, IVehicleDriver
         for (int k = 0; k <= SpeedSamples; k++)
         {
             float ahead = horizon * k / SpeedSamples;
-            float bend = TurnAngle(route, progress + ahead) / CurveProbe;
+            float turn = TurnCosine(route, progress + ahead);
+            if (turn >= StraightCosine) continue;
+            float bend = MathF.Acos(turn) / CurveProbe;
             if (bend < 1e-4f) continue;
             float cornerSpeed = MathF.Sqrt(grip / bend);
             wanted = MathF.Min(wanted, MathF.Sqrt(cornerSpeed * cornerSpeed + 2f * decel * ahead));
@@ -224,17 +242,22 @@ public sealed class AiDriver : Component, IVehicleDriver
         return wanted;
     }
 
-    /// <summary>Radians the path turns over <see cref="CurveProbe"/> metres centred on a distance, in the ground plane.</summary>
-    private static float TurnAngle(IDrivePath route, float at)
+    /// <summary>
+    /// The cosine of the angle the path turns through over <see cref="CurveProbe"/> metres centred
+    /// on a distance, in the ground plane; 1 where it has no direction there.
+    /// </summary>
+    private static float TurnCosine(IDrivePath route, float at)
     {
         var a = Flat(route.TangentAt(at - CurveProbe * 0.5f));
         var b = Flat(route.TangentAt(at + CurveProbe * 0.5f));
         float la = a.Length(), lb = b.Length();
-        if (la < 1e-6f || lb < 1e-6f) return 0f;
-        return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / (la * lb), -1f, 1f));
+        if (la < 1e-6f || lb < 1e-6f) return 1f;
+        return Math.Clamp(Vector3.Dot(a, b) / (la * lb), -1f, 1f);
     }
 
-    private Vector3 LanePoint(IDrivePath route, float at)
+    private Vector3 LanePoint(IDrivePath route, float at) => LanePoint(route, at, laneOffset);
+
+    private static Vector3 LanePoint(IDrivePath route, float at, float laneOffset)
     {
         var point = route.PointAt(at);
         if (laneOffset == 0f) return point;
