@@ -335,7 +335,8 @@ internal sealed class SceneRenderer : IDisposable
     // Outlined parts, drawn one by one, come after the plain copies of their look.
     private static readonly Comparison<DrawItem> ByMeshAndSurface = static (a, b) =>
     {
-        int c = a.Primitive.CompareTo(b.Primitive);
+        // As numbers: an enum's own CompareTo takes an object and boxes on every comparison.
+        int c = ((int)a.Primitive).CompareTo((int)b.Primitive);
         if (c == 0) c = Surface.Order(a.Surface, b.Surface);
         return c != 0 ? c : a.Outline.CompareTo(b.Outline);
     };
