@@ -47,6 +47,9 @@ internal static class CommandLine
                                alloc_bytes_per_frame=..." for the world's steps alone (logic and
                                physics, not drawing), from 120 frames after the mission started,
                                or without --mission after the first 120 frames.
+          --frame-log FILE     Write one line per frame to FILE when the run ends: its time and
+                               where it went, the main thread's CPU time, methods compiled,
+                               collections, bytes allocated and the log lines of that frame.
           --trace              Print "player: time=... x=... z=... heading=... speed=..." ten
                                times a game second (metres, degrees from north, km/h, negative
                                when reversing), and "result: complete|fail" when a result screen
@@ -165,6 +168,9 @@ internal static class CommandLine
                 case "--vehicle":
                     options = options with { Vehicle = value };
                     break;
+                case "--frame-log":
+                    options = options with { FrameLog = value };
+                    break;
                 case "--autopilot-target":
                     if (AutopilotTarget.Parse(value) is not { } target)
                         return Result.Fail($"--autopilot-target needs X,Z or X,Z,HEADING in metres and degrees, not '{value}'");
@@ -205,7 +211,7 @@ internal static class CommandLine
 
     private static bool IsKnown(string name) =>
         IsSwitch(name) ||
-        name is "--frames" or "--screenshot" or "--data-dir" or "--scene" or "--seed" or "--click" or "--key" or "--autopilot-target" or "--mission" or "--ads" or "--ads-settings" or "--vehicle";
+        name is "--frames" or "--screenshot" or "--data-dir" or "--scene" or "--seed" or "--click" or "--key" or "--autopilot-target" or "--mission" or "--ads" or "--ads-settings" or "--vehicle" or "--frame-log";
 
     /// <summary>Options that are on or off and take no value.</summary>
     private static bool IsSwitch(string name) =>

@@ -46,6 +46,9 @@ internal sealed record GameOptions
     /// <summary>Time the world's steps and print their percentiles and allocations at the end.</summary>
     public bool Stats { get; init; }
 
+    /// <summary>Where a line per frame is written at the end (<c>--frame-log</c>); null writes none.</summary>
+    public string? FrameLog { get; init; }
+
     /// <summary>Print the player's car and the results as the run goes (<c>--trace</c>).</summary>
     public bool Trace { get; init; }
 

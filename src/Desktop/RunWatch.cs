@@ -17,15 +17,17 @@ internal sealed class RunWatch
     private readonly MissionRun? mission;
     private readonly StepStats? stats;
 
-    private RunWatch(AutopilotRun? autopilot, MissionRun? mission, StepStats? stats, WindowStats? window, PlayerTrace? trace)
+    private RunWatch(AutopilotRun? autopilot, MissionRun? mission, StepStats? stats, WindowStats? window, FrameLog? frames, PlayerTrace? trace)
     {
         this.autopilot = autopilot;
         this.mission = mission;
         this.stats = stats;
         Window = window;
-        // The timer first: it sits nearest the step and times nothing of the others.
+        Frames = frames;
+        // The timers first: they sit nearest the step and time nothing of the others.
         var observers = new List<IStepObserver>();
         if (stats is not null) observers.Add(stats);
+        if (frames is not null) observers.Add(frames);
         if (mission is not null) observers.Add(mission);
         if (trace is not null) observers.Add(trace);
         Observers = observers;
@@ -35,6 +37,9 @@ internal sealed class RunWatch
 
     /// <summary>The window's costs, when a window run was asked for its stats.</summary>
     public WindowStats? Window { get; }
+
+    /// <summary>The line per frame, when one was asked for.</summary>
+    public FrameLog? Frames { get; }
 
     public bool StopRequested => autopilot?.Done == true || mission?.Done == true;
 
@@ -46,20 +51,22 @@ internal sealed class RunWatch
         var mission = clock is not null && options.MissionAutopilot ? MissionRun.Start(world, assets, clock) : null;
         StepStats? stats = null;
         WindowStats? window = null;
+        // A mission's frames count while it is played, not the result screen that ends it.
+        Func<bool> counting = clock is { } missionClock ? () => missionClock.HasStarted : static () => true;
         if (options.Stats)
         {
-            // A mission's frames count while it is played, not the result screen that ends it.
-            Func<bool> counting = clock is { } missionClock ? () => missionClock.HasStarted : static () => true;
             Func<bool>? over = clock is null ? null : () => ResultScreens.AnyUp(world);
             stats = new StepStats(counting, over);
             if (!options.Headless) window = new WindowStats(counting, over);
         }
-        return new RunWatch(autopilot, mission, stats, window, options.Trace ? new PlayerTrace() : null);
+        var frames = options.FrameLog is { } path ? new FrameLog(path, counting) : null;
+        return new RunWatch(autopilot, mission, stats, window, frames, options.Trace ? new PlayerTrace() : null);
     }
 
     /// <summary>Prints the result lines of a run that went through and returns the process's exit code.</summary>
     public int Finish(int runCode)
     {
+        Frames?.Write();
         if (runCode != ExitCodes.Ok) return runCode;
         int code = ExitCodes.Ok;
         if (autopilot is not null) code = autopilot.Report();

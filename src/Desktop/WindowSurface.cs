@@ -33,10 +33,12 @@ internal sealed class WindowSurface : IFrameSurface, IDisposable
     private readonly AudioBackend? audio;
     private readonly string? screenshotPath;
     private readonly WindowStats? windowStats;
+    private readonly FrameLog? frameLog;
     private long frameStarted;
 
-    public WindowSurface(RaylibWindow window, string? screenshotPath, WindowStats? windowStats = null, bool followFocus = true)
+    public WindowSurface(RaylibWindow window, string? screenshotPath, WindowStats? windowStats = null, bool followFocus = true, FrameLog? frameLog = null)
     {
+        this.frameLog = frameLog;
         input = new InputFeeder(followFocus);
         this.window = window;
         this.screenshotPath = screenshotPath;
@@ -86,7 +88,9 @@ internal sealed class WindowSurface : IFrameSurface, IDisposable
         if (isLastFrame && screenshotPath is not null) ScreenshotSaved = ScreenCapture.Save(screenshotPath);
         long drawn = Stopwatch.GetTimestamp();
         double busy = Stopwatch.GetElapsedTime(frameStarted, drawn).TotalSeconds;
+        frameLog?.Drawn(scene.DrawCalls);
         Raylib.EndDrawing();
+        frameLog?.Shown(Raylib.GetFrameTime() * 1000.0);
 
         audio?.Update(AudioSystem.Of(world).Voices);
         Stats.Record(Raylib.GetFrameTime(), busy);
