@@ -5,18 +5,19 @@ namespace Drivetown.Desktop;
 /// <summary>
 /// What a renderer keeps per drawn thing (a label's layout, a text's texture, a flare's fade),
 /// dropped once the thing has not been drawn for <see cref="StaleAfterFrames"/> frames, so
-/// destroyed objects do not pile up. Keys are compared by reference.
+/// destroyed objects do not pile up. Keys are compared by reference unless a comparer is given.
 /// </summary>
 internal sealed class UsageCache<TKey, TValue> where TKey : class
 {
-    private readonly Dictionary<TKey, Slot> slots = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TKey, Slot> slots;
     private readonly List<TKey> stale = new();
     private readonly Action<TValue>? evicted;
 
-    public UsageCache(int staleAfterFrames, Action<TValue>? evicted = null)
+    public UsageCache(int staleAfterFrames, Action<TValue>? evicted = null, IEqualityComparer<TKey>? comparer = null)
     {
         StaleAfterFrames = Math.Max(1, staleAfterFrames);
         this.evicted = evicted;
+        slots = new Dictionary<TKey, Slot>(comparer ?? ReferenceEqualityComparer.Instance);
     }
 
     private struct Slot

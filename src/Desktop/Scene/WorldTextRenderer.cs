@@ -8,8 +8,10 @@ using Raylib_cs;
 namespace Drivetown.Desktop.Scene;
 
 /// <summary>
-/// Text in the world (<see cref="TextMesh"/>): each text is drawn once into a texture of its own,
-/// again only when it changes, and shown as a quad centred on its object. The quad faces along the
+/// Text in the world (<see cref="TextMesh"/>): each different text is drawn once into a texture,
+/// which every mesh showing that text shares (a town's speed-limit signs share one per limit, as
+/// each drawing into a texture makes the software rasterizer finish its work first), and shown as
+/// a quad centred on its object. The quad faces along the
 /// object's forward axis, so it reads correctly from a camera looking the same way, or it turns to
 /// the camera. Line height in the world is the mesh's character size times the object's scale.
 /// </summary>
@@ -31,7 +33,8 @@ internal sealed class WorldTextRenderer : IDisposable
     private readonly TextPainter painter;
     private readonly TextLayout layout;
     private readonly TextBlock block = new();
-    private readonly UsageCache<TextMesh, Label?> labels = new(StaleAfterFrames, static label => Release(label!));
+    private readonly UsageCache<TextMesh, Label?> labels = new(StaleAfterFrames);
+    private readonly UsageCache<string, Face?> faces = new(StaleAfterFrames, static face => Release(face!), StringComparer.Ordinal);
     private int frame;
 
     public WorldTextRenderer(TextPainter painter, ITextMeasure measure)
@@ -40,14 +43,19 @@ internal sealed class WorldTextRenderer : IDisposable
         layout = new TextLayout(measure);
     }
 
-    /// <summary>A text's texture and its size; lives as long as the text is drawn.</summary>
+    /// <summary>A drawn text mesh and the texture of what it says; lives as long as the mesh is drawn.</summary>
     internal sealed class Label
     {
         public Label(TextMesh owner) => Owner = owner;
 
         public TextMesh Owner { get; }
 
-        public string? Text;
+        public Face? Face;
+    }
+
+    /// <summary>One text's texture and its size; lives as long as some mesh shows that text.</summary>
+    internal sealed class Face
+    {
         public RenderTexture2D Target;
         public bool HasTarget;
 
@@ -65,23 +73,27 @@ internal sealed class WorldTextRenderer : IDisposable
             var mesh = texts[i];
             ref var kept = ref labels.Use(mesh, frame, out _);
             var label = kept ??= new Label(mesh);
-            if (!string.Equals(label.Text, mesh.text, StringComparison.Ordinal)) Render(label, mesh.text ?? "");
+            ref var face = ref faces.Use(mesh.text ?? "", frame, out bool added);
+            if (added) face = Render(mesh.text ?? "");
+            label.Face = face;
         }
         labels.Sweep(frame);
+        faces.Sweep(frame);
     }
 
     /// <summary>The label to draw for a text, or null when it shows nothing.</summary>
     public Label? Find(TextMesh mesh)
-        => labels.TryGet(mesh, out var label) && label is { HasTarget: true } && mesh.color.A > 0f && mesh.characterSize > 0f ? label : null;
+        => labels.TryGet(mesh, out var label) && label is { Face.HasTarget: true } && mesh.color.A > 0f && mesh.characterSize > 0f ? label : null;
 
     /// <summary>Draws a label's quad; call inside 3D mode. The camera's axes are in engine space.</summary>
     public void Draw(Label label, Vector3 cameraRight, Vector3 cameraUp)
     {
         var mesh = label.Owner;
+        var face = label.Face!;
         var t = mesh.Transform;
         float lineHeight = mesh.characterSize;
         var scale = t.LossyScale;
-        var half = label.SizeInLines * lineHeight * 0.5f;
+        var half = face.SizeInLines * lineHeight * 0.5f;
         Vector3 right, up;
         if (mesh.faceCamera)
         {
@@ -97,7 +109,7 @@ internal sealed class WorldTextRenderer : IDisposable
         var color = RaylibSpace.Color(mesh.color);
 
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(label.Target.Texture.Id);
+        Rlgl.SetTexture(face.Target.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         // Render textures are stored bottom row first, so the top of the text is at v = 1.
@@ -109,7 +121,11 @@ internal sealed class WorldTextRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    public void Dispose() => labels.Clear();
+    public void Dispose()
+    {
+        labels.Clear();
+        faces.Clear();
+    }
 
     private static void Corner(Vector3 enginePoint, float u, float v)
     {
@@ -118,29 +134,21 @@ internal sealed class WorldTextRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private void Render(Label label, string text)
+    private Face Render(string text)
     {
-        label.Text = text;
+        var face = new Face();
         layout.Begin();
         layout.Add(text, TexturePixelSize, FontStyle.Bold, Drivetown.Engine.Color.White);
         layout.Finish(block, 0f, wrap: false);
-        if (block.IsEmpty)
-        {
-            Release(label);
-            return;
-        }
+        if (block.IsEmpty) return face;
 
         int width = Math.Min(MaxTextureSide, (int)MathF.Ceiling(block.Width) + 2 * Padding);
         int height = Math.Min(MaxTextureSide, (int)MathF.Ceiling(block.Height) + 2 * Padding);
-        if (!label.HasTarget || label.Target.Texture.Width != width || label.Target.Texture.Height != height)
-        {
-            Release(label);
-            label.Target = Raylib.LoadRenderTexture(width, height);
-            label.HasTarget = label.Target.Id != 0;
-            if (!label.HasTarget) return;
-        }
+        face.Target = Raylib.LoadRenderTexture(width, height);
+        face.HasTarget = face.Target.Id != 0;
+        if (!face.HasTarget) return face;
 
-        Raylib.BeginTextureMode(label.Target);
+        Raylib.BeginTextureMode(face.Target);
         // White everywhere, so the edges blend towards the tint instead of towards black.
         Raylib.ClearBackground(new Raylib_cs.Color(255, 255, 255, 0));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -149,16 +157,17 @@ internal sealed class WorldTextRenderer : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
-        var texture = label.Target.Texture;
+        var texture = face.Target.Texture;
         Raylib.GenTextureMipmaps(ref texture);
-        label.Target.Texture = texture;
+        face.Target.Texture = texture;
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        label.SizeInLines = new Vector2(width, height) / TexturePixelSize;
+        face.SizeInLines = new Vector2(width, height) / TexturePixelSize;
+        return face;
     }
 
-    private static void Release(Label label)
+    private static void Release(Face face)
     {
-        if (label.HasTarget) Raylib.UnloadRenderTexture(label.Target);
-        label.HasTarget = false;
+        if (face.HasTarget) Raylib.UnloadRenderTexture(face.Target);
+        face.HasTarget = false;
     }
 }
