@@ -33,6 +33,7 @@ internal sealed class RaylibWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (multisampling) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        var rasterizerThreads = SoftwareRasterizer.ChooseThreads();
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Caption);
         if (!Raylib.IsWindowReady()) return null;
 
@@ -43,8 +44,10 @@ internal sealed class RaylibWindow : IDisposable
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
         var renderer = GraphicsDriver.Renderer();
-        Log.Info($"graphics driver: {(renderer.Length > 0 ? renderer : "unknown")}{(multisampling ? ", 4x multisampling" : "")}");
-        return new RaylibWindow { open = true, SuggestedQuality = GraphicsDriver.IsSoftware(renderer) ? GraphicsQuality.Low : GraphicsQuality.High };
+        bool software = GraphicsDriver.IsSoftware(renderer);
+        var threads = software && rasterizerThreads is not null ? $", {rasterizerThreads} rasterizer threads" : "";
+        Log.Info($"graphics driver: {(renderer.Length > 0 ? renderer : "unknown")}{threads}{(multisampling ? ", 4x multisampling" : "")}");
+        return new RaylibWindow { open = true, SuggestedQuality = software ? GraphicsQuality.Low : GraphicsQuality.High };
     }
 
     /// <summary>The quality that suits the graphics driver until the player chooses one: low on a software rasterizer.</summary>
