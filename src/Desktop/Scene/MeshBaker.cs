@@ -32,6 +32,9 @@ internal sealed class MeshBaker
     /// <summary>The middle of what was added, in Raylib space.</summary>
     public Vector3 Centre => min.X <= max.X ? (min + max) * 0.5f : Vector3.Zero;
 
+    /// <summary>The radius of a sphere round the middle that holds all that was added.</summary>
+    public float Radius => min.X <= max.X ? Vector3.Distance(min, max) * 0.5f : 0f;
+
     /// <summary>Adds the unit mesh of <paramref name="primitive"/> placed by an engine local-to-world matrix.</summary>
     public void Add(Primitive primitive, RlMesh source, in Matrix4x4 toWorld, Surface surface)
     {

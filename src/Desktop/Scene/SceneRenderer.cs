@@ -16,7 +16,8 @@ namespace Drivetown.Desktop.Scene;
 /// and <see cref="MeshRenderer"/>, then everything see-through (meshes and world text) from the
 /// farthest to the nearest, then the lens flares over it all. Solid parts are sorted by mesh and
 /// surface, and the copies of one are drawn in one call; the merged meshes of static batches follow,
-/// nearest first, so that the software rasterizer can skip what they hide.
+/// nearest first, so that the software rasterizer can skip what they hide. What lies wholly outside
+/// the camera's view is not handed to the driver at all.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -53,6 +54,7 @@ internal sealed class SceneRenderer : IDisposable
     private RlMaterial instancedMaterial;
     private RlMaterial bakedMaterial;
     private Vector3 eye;
+    private ViewFrustum frustum;
 
     public SceneRenderer(TextPainter painter, ITextMeasure measure)
     {
@@ -95,6 +97,8 @@ internal sealed class SceneRenderer : IDisposable
         float far = MathF.Max(camera.farClip, near + 0.01f);
         SetLighting(world, view.Position, new Vector3(background.R, background.G, background.B), MathF.Max(MinFogDensity, FogAtFarClip / far));
 
+        frustum = ViewFrustum.Of(view.Position, view.Target - view.Position, view.Up, view.FovY,
+            (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetRenderHeight()), near, far);
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
 
@@ -204,9 +208,11 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < active.Count; i++)
         {
             var baked = batches.Of(active[i]);
-            foreach (var solid in baked.Solid) batchDraws.Add(new BatchDraw(Vector3.DistanceSquared(raylibEye, baked.SolidCentre), solid));
-            foreach (var glass in baked.SeeThrough)
-                translucent.Add(new Translucent(Vector3.DistanceSquared(raylibEye, baked.SeeThroughCentre), default, null, glass));
+            if (frustum.Sees(baked.SolidCentre, baked.SolidRadius))
+                foreach (var solid in baked.Solid) batchDraws.Add(new BatchDraw(Vector3.DistanceSquared(raylibEye, baked.SolidCentre), solid));
+            if (frustum.Sees(baked.SeeThroughCentre, baked.SeeThroughRadius))
+                foreach (var glass in baked.SeeThrough)
+                    translucent.Add(new Translucent(Vector3.DistanceSquared(raylibEye, baked.SeeThroughCentre), default, null, glass));
         }
         batchDraws.Sort(NearestFirst);
         for (int i = 0; i < batchDraws.Count; i++) DrawBaked(batchDraws[i].Mesh);
@@ -264,6 +270,7 @@ internal sealed class SceneRenderer : IDisposable
     private void Submit(in DrawItem item)
     {
         if (item.Surface.Color.A <= 0f) return;
+        if (!frustum.Sees(RaylibSpace.Point(item.ToWorld.Translation), ViewFrustum.UnitBoundRadius(item.ToWorld))) return;
         if (item.Surface.IsTransparent)
             translucent.Add(new Translucent(Vector3.DistanceSquared(eye, item.ToWorld.Translation), item, null, null));
         else

@@ -23,8 +23,9 @@ internal sealed class StaticBatches : IDisposable
     private readonly MeshBaker solid = new();
     private readonly MeshBaker seeThrough = new();
 
-    /// <summary>A batch's meshes (none where it has no such parts) and the middles of each kind in Raylib space.</summary>
-    public sealed record Baked(RlMesh[] Solid, Vector3 SolidCentre, RlMesh[] SeeThrough, Vector3 SeeThroughCentre, MeshRenderer[] Renderers);
+    /// <summary>A batch's meshes (none where it has no such parts) and the spheres round each kind, in Raylib space.</summary>
+    public sealed record Baked(RlMesh[] Solid, Vector3 SolidCentre, float SolidRadius, RlMesh[] SeeThrough, Vector3 SeeThroughCentre,
+        float SeeThroughRadius, MeshRenderer[] Renderers);
 
     public int Count => baked.Count;
 
@@ -83,9 +84,9 @@ internal sealed class StaticBatches : IDisposable
             }
             merged.Add(renderer);
         }
-        var solidCentre = solid.Centre;
-        var seeThroughCentre = seeThrough.Centre;
-        return new Baked(solid.Upload(), solidCentre, seeThrough.Upload(), seeThroughCentre, [.. renderers]);
+        var (solidCentre, solidRadius) = (solid.Centre, solid.Radius);
+        var (seeThroughCentre, seeThroughRadius) = (seeThrough.Centre, seeThrough.Radius);
+        return new Baked(solid.Upload(), solidCentre, solidRadius, seeThrough.Upload(), seeThroughCentre, seeThroughRadius, [.. renderers]);
     }
 
     // What is drawn under the batch now, down to (not into) nested batches.
