@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld : IPhysicsStage
     private readonly List<PairKey> endedPairs = new(16);
     private readonly ContactSolver solver = new();
     private readonly NotificationDispatcher notifications;
-    private readonly RayQuery rayQuery;
+    private RayQuery rayQuery;
     private readonly List<int> queryCandidates = new();
     private readonly List<Collider> colliderScratch = new();
     private readonly uint[] layerCollisions = new uint[Layers.Count];
@@ -77,7 +77,7 @@ public sealed partial class PhysicsWorld : IPhysicsStage
     public PhysicsWorld(World world)
     {
         notifications = new NotificationDispatcher(world);
-        rayQuery = new RayQuery(this);
+        rayQuery = new RayQuery(proxies);
         onTransformMoved = TransformMoved;
         Array.Fill(layerCollisions, uint.MaxValue);
         broadPhase = CreateBroadPhase();

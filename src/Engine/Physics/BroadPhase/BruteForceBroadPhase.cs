@@ -49,7 +49,7 @@ internal sealed class BruteForceBroadPhase(ProxyTable proxies) : IBroadPhase
             if (box.Overlaps(proxies[statics[k]].Bounds)) results.Add(statics[k]);
     }
 
-    public void QueryStaticsAlongRay(Vector3 origin, Vector3 direction, float maxDistance, IRaySink sink)
+    public void QueryStaticsAlongRay<TSink>(Vector3 origin, Vector3 direction, float maxDistance, ref TSink sink) where TSink : struct, IRaySink
     {
         var inverse = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
         float reach = maxDistance;

@@ -166,7 +166,7 @@ internal sealed class GridBroadPhase : IBroadPhase
         }
     }
 
-    public void QueryStaticsAlongRay(Vector3 origin, Vector3 direction, float maxDistance, IRaySink sink)
+    public void QueryStaticsAlongRay<TSink>(Vector3 origin, Vector3 direction, float maxDistance, ref TSink sink) where TSink : struct, IRaySink
     {
         float reach = maxDistance;
         for (int k = 0; k < oversized.Count; k++) reach = sink.Offer(oversized[k]);

@@ -30,6 +30,9 @@ internal interface IBroadPhase
     /// <summary>Static proxies whose bounds meet the box.</summary>
     void QueryStatics(in Aabb box, List<int> results);
 
-    /// <summary>Offers the static proxies the ray may hit, stopping once the sink's answer is nearer than what is left.</summary>
-    void QueryStaticsAlongRay(Vector3 origin, Vector3 direction, float maxDistance, IRaySink sink);
+    /// <summary>
+    /// Offers the static proxies the ray may hit, stopping once the sink's answer is nearer than
+    /// what is left. The sink is a struct passed along, so each offer is a direct call.
+    /// </summary>
+    void QueryStaticsAlongRay<TSink>(Vector3 origin, Vector3 direction, float maxDistance, ref TSink sink) where TSink : struct, IRaySink;
 }

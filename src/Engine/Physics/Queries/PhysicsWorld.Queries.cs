@@ -17,18 +17,20 @@ public sealed partial class PhysicsWorld
         var dir = direction / length;
         EnsureSynced();
         rayQuery.Begin(origin, dir, maxDistance, layerMask, hitTriggers);
-        if (broadPhase is GridBroadPhase)
+        // A ray for cars alone has no static collider to look at.
+        bool statics = (staticLayers & layerMask) != 0;
+        if (broadPhase is GridBroadPhase grid)
         {
             // Only the grids of the layers the mask takes.
             for (int layers = movingRayLayers & layerMask; layers != 0; layers &= layers - 1)
-                movingRayGrids[BitOperations.TrailingZeroCount(layers)]!.QueryStaticsAlongRay(origin, dir, rayQuery.Reach, rayQuery);
+                movingRayGrids[BitOperations.TrailingZeroCount(layers)]!.QueryStaticsAlongRay(origin, dir, rayQuery.Reach, ref rayQuery);
+            if (statics) grid.QueryStaticsAlongRay(origin, dir, rayQuery.Reach, ref rayQuery);
         }
         else
         {
             for (int i = 0; i < moving.Count; i++) rayQuery.Offer(moving[i]);
+            if (statics) broadPhase.QueryStaticsAlongRay(origin, dir, rayQuery.Reach, ref rayQuery);
         }
-        // A ray for cars alone has no static collider to look at.
-        if ((staticLayers & layerMask) != 0) broadPhase.QueryStaticsAlongRay(origin, dir, rayQuery.Reach, rayQuery);
         if (rayQuery.HitProxy < 0) return false;
         ref var p = ref proxies[rayQuery.HitProxy];
         hit = new RaycastHit(p.Collider!, p.Body, origin + dir * rayQuery.Reach, rayQuery.HitNormal, rayQuery.Reach);
@@ -80,7 +82,7 @@ public sealed partial class PhysicsWorld
 
 
     /// <summary>The one ray in flight: offered candidates, it keeps the nearest hit.</summary>
-    private sealed class RayQuery(PhysicsWorld physics) : IRaySink
+    private struct RayQuery(ProxyTable proxies) : IRaySink
     {
         private Vector3 origin;
         private Vector3 direction;
@@ -88,9 +90,9 @@ public sealed partial class PhysicsWorld
         private int mask;
         private bool triggers;
 
-        public float Reach { get; private set; }
-        public int HitProxy { get; private set; }
-        public Vector3 HitNormal { get; private set; }
+        public float Reach { readonly get; private set; }
+        public int HitProxy { readonly get; private set; }
+        public Vector3 HitNormal { readonly get; private set; }
 
         public void Begin(Vector3 rayOrigin, Vector3 rayDirection, float maxDistance, int layerMask, bool hitTriggers)
         {
@@ -105,7 +107,7 @@ public sealed partial class PhysicsWorld
 
         public float Offer(int id)
         {
-            ref var p = ref physics.proxies[id];
+            ref var p = ref proxies[id];
             // The layer as of the sync the query began with, which saw any layer change.
             if ((mask & (1 << p.Layer)) == 0 || !p.Bounds.IntersectsRay(origin, inverseDirection, Reach) || (!triggers && p.Collider!.isTrigger)) return Reach;
             if (ShapeRaycast.Cast(p.Shape, origin, direction, Reach, out float distance, out var normal)
