@@ -226,12 +226,17 @@ public sealed class AiDriver : Component, IVehicleDriver
         for (int k = 0; k <= SpeedSamples; k++)
         {
             float ahead = horizon * k / SpeedSamples;
+            float room = 2f * decel * ahead;
+            // No bend this far ahead can ask for less than braking over the distance allows; once
+            // that alone is no slower than the speed wanted so far, the bends further on (further
+            // still) change nothing either, so they are not looked at.
+            if (MathF.Sqrt(room) >= wanted) break;
             float turn = TurnCosine(route, progress + ahead);
             if (turn >= StraightCosine) continue;
             float bend = MathF.Acos(turn) / CurveProbe;
             if (bend < 1e-4f) continue;
             float cornerSpeed = MathF.Sqrt(grip / bend);
-            wanted = MathF.Min(wanted, MathF.Sqrt(cornerSpeed * cornerSpeed + 2f * decel * ahead));
+            wanted = MathF.Min(wanted, MathF.Sqrt(cornerSpeed * cornerSpeed + room));
         }
         if (!loop)
         {
