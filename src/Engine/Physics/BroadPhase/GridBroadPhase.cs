@@ -171,6 +171,13 @@ internal sealed class GridBroadPhase : IBroadPhase
         float reach = maxDistance;
         for (int k = 0; k < oversized.Count; k++) reach = sink.Offer(oversized[k]);
         if (minCellX > maxCellX) return;
+        if (WithinOneCell(origin, direction, maxDistance, out int oneX, out int oneZ))
+        {
+            // A short ray well inside one cell (a wheel's) visits that cell alone, as the walk would.
+            if (CellAt(oneX, oneZ) is { } cell)
+                for (int k = 0; k < cell.Count; k++) sink.Offer(cell[k]);
+            return;
+        }
 
         // Clip the ray to the occupied part of the grid, then walk its cells in order.
         float gx0 = minCellX * cellSize, gx1 = (maxCellX + 1) * cellSize;
@@ -221,6 +228,27 @@ internal sealed class GridBroadPhase : IBroadPhase
                 if (cz < minCellZ || cz > maxCellZ) return;
             }
         }
+    }
+
+    /// <summary>
+    /// Whether the whole ray lies in one occupied cell with room to spare on every side, so that the
+    /// walk would visit that cell and stop: its next border is further than the ray reaches by far
+    /// more than rounding could make up.
+    /// </summary>
+    private bool WithinOneCell(Vector3 origin, Vector3 direction, float maxDistance, out int x, out int z)
+    {
+        const float Margin = 0.01f;
+        x = z = 0;
+        if (!float.IsFinite(maxDistance)) return false;
+        float endX = origin.X + direction.X * maxDistance, endZ = origin.Z + direction.Z * maxDistance;
+        float loX = MathF.Min(origin.X, endX), hiX = MathF.Max(origin.X, endX);
+        float loZ = MathF.Min(origin.Z, endZ), hiZ = MathF.Max(origin.Z, endZ);
+        if (!float.IsFinite(loX) || !float.IsFinite(hiX) || !float.IsFinite(loZ) || !float.IsFinite(hiZ)) return false;
+        x = Cell(loX);
+        z = Cell(loZ);
+        return x >= minCellX && x <= maxCellX && z >= minCellZ && z <= maxCellZ
+            && loX - x * cellSize > Margin && (x + 1) * cellSize - hiX > Margin
+            && loZ - z * cellSize > Margin && (z + 1) * cellSize - hiZ > Margin;
     }
 
     /// <summary>Limits the ray to the slab [lo, hi] on one axis; false when it never enters it.</summary>
