@@ -236,9 +236,13 @@ public class RaycastTests
         var found = new List<Collider>();
         foreach (var (origin, direction) in rays)
         {
-            answers.Add(world.Physics.Raycast(origin, direction, out var hit, maxDistance: 150f)
-                ? $"hit {hit.Collider.Name} {hit.Distance:F3}"
-                : "miss");
+            // A long ray walks the grid; a short one often stays inside one cell.
+            foreach (float reach in (ReadOnlySpan<float>)[150f, 2f])
+            {
+                answers.Add(world.Physics.Raycast(origin, direction, out var hit, maxDistance: reach)
+                    ? $"hit {hit.Collider.Name} {hit.Distance:F3}"
+                    : "miss");
+            }
             found.Clear();
             world.Physics.OverlapSphere(origin, 4f, found);
             answers.Add(string.Join(",", found.Select(c => c.Name).Order()));
