@@ -75,11 +75,13 @@ internal static class WindowBench
             if (!seen.Add(entry.Kind)) continue;
             yield return (entry.Name, [.. common, "--mission", entry.Name, "--autopilot"], null);
         }
-        string[] sandbox = [.. common, "--scene", Drivetown.Content.Development.Sandbox.FreeDriveScene.Name];
-        yield return ("sandbox", sandbox, null);
-        // The quality the driver does not suggest here, and multisampling, chosen as a player would.
-        yield return ("sandbox, high quality", sandbox, Settings(GraphicsSettings.QualityKey, (int)GraphicsQuality.High));
-        yield return ("sandbox, multisampling", sandbox, Settings(GraphicsSettings.MultisamplingKey, 1));
+        yield return ("sandbox", [.. common, "--scene", Drivetown.Content.Development.Sandbox.FreeDriveScene.Name], null);
+        // The quality the driver does not suggest here, and multisampling, chosen as a player would: in the
+        // first mission, since the free-drive sandbox keeps its settings in memory and never reads the save.
+        var first = new GameAssets().Missions.Entries[0].Name;
+        string[] mission = [.. common, "--mission", first, "--autopilot"];
+        yield return ($"{first}, high quality", mission, Settings(GraphicsSettings.QualityKey, (int)GraphicsQuality.High));
+        yield return ($"{first}, multisampling", mission, Settings(GraphicsSettings.MultisamplingKey, 1));
     }
 
     private static string Settings(string key, int value) => $"{{\"ints\":{{\"{key}\":{value}}},\"floats\":{{}},\"strings\":{{}}}}";
