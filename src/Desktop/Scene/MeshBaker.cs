@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Drivetown.Engine.Rendering;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
@@ -73,29 +74,11 @@ internal sealed class MeshBaker
         return meshes;
     }
 
-    private unsafe void Cut()
+    private void Cut()
     {
-        int count = positions.Count;
-        if (count == 0) return;
-        var mesh = new RlMesh(count, indices.Count / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTangents();
-        mesh.AllocColors();
-        mesh.AllocIndices();
-        var p = (Vector3*)mesh.Vertices;
-        var n = (Vector3*)mesh.Normals;
-        var t = (Vector4*)mesh.Tangents;
-        var c = (uint*)mesh.Colors;
-        for (int i = 0; i < count; i++)
-        {
-            p[i] = positions[i];
-            n[i] = normals[i];
-            t[i] = surfaces[i];
-            c[i] = colors[i];
-        }
-        for (int i = 0; i < indices.Count; i++) mesh.Indices[i] = indices[i];
-        Raylib.UploadMesh(ref mesh, false);
+        if (positions.Count == 0) return;
+        var mesh = IndexedMesh.Upload(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(indices),
+            tangents: CollectionsMarshal.AsSpan(surfaces), colors: CollectionsMarshal.AsSpan(colors));
         done.Add(mesh);
         positions.Clear();
         normals.Clear();

@@ -112,25 +112,5 @@ internal static class RoundMeshes
         public Shape Build() => new([.. positions], [.. normals], [.. uvs], [.. indices]);
     }
 
-    private static unsafe RlMesh Upload(Shape shape)
-    {
-        var (positions, normals, uvs, indices) = shape;
-        var mesh = new RlMesh(positions.Length, indices.Length / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        var p = (Vector3*)mesh.Vertices;
-        var n = (Vector3*)mesh.Normals;
-        var t = (Vector2*)mesh.TexCoords;
-        for (int i = 0; i < positions.Length; i++)
-        {
-            p[i] = positions[i];
-            n[i] = normals[i];
-            t[i] = uvs[i];
-        }
-        for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = indices[i];
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
-    }
+    private static RlMesh Upload(Shape shape) => IndexedMesh.Upload(shape.Positions, shape.Normals, shape.Indices, shape.TexCoords);
 }

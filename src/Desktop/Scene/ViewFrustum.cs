@@ -7,20 +7,8 @@ namespace Drivetown.Desktop.Scene;
 /// outside one of them is left out of the frame; a software rasterizer would otherwise transform
 /// and clip every corner of it on the main thread only to throw it away.
 /// </summary>
-internal readonly struct ViewFrustum
+internal readonly struct ViewFrustum(Vector4 near, Vector4 far, Vector4 left, Vector4 right, Vector4 top, Vector4 bottom)
 {
-    private readonly Vector4 near, far, left, right, top, bottom;
-
-    private ViewFrustum(Vector4 near, Vector4 far, Vector4 left, Vector4 right, Vector4 top, Vector4 bottom)
-    {
-        this.near = near;
-        this.far = far;
-        this.left = left;
-        this.right = right;
-        this.top = top;
-        this.bottom = bottom;
-    }
-
     /// <summary>A camera at <paramref name="eye"/> looking along <paramref name="forward"/>; the field of view is vertical, in degrees.</summary>
     public static ViewFrustum Of(Vector3 eye, Vector3 forward, Vector3 up, float fieldOfViewY, float aspect, float nearClip, float farClip)
     {
