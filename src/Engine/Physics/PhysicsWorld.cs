@@ -32,6 +32,8 @@ public sealed partial class PhysicsWorld : IPhysicsStage
     /// <summary>Slice of the static colliders re-read each step, to notice edits of their own fields.</summary>
     private const int StaticChecksPerStep = 256;
     private const int PairsPerMovingCollider = 8;
+    /// <summary>Moving colliders a cell of a ray grid is made to hold without growing: a cell packed with queueing cars.</summary>
+    private const int MovingCellListCapacity = 24;
     private int reservedPairs;
 
     // A body slower than this (m/s, rad/s) for this many steps in a row falls asleep.

@@ -32,13 +32,19 @@ internal sealed class GridBroadPhase : IBroadPhase
     private readonly List<int> staticScratch = new();
     private readonly Stack<List<int>> spareLists = new(64);
     private int listsMade;
+    private readonly int listCapacity;
     private float[] sweepKeys = new float[64];
     private int[] sweepIds = new int[64];
     private int minCellX = int.MaxValue, minCellZ = int.MaxValue, maxCellX = int.MinValue, maxCellZ = int.MinValue;
 
-    public GridBroadPhase(ProxyTable proxies, float cellSize)
+    /// <param name="listCapacity">
+    /// Room each cell list is made with: a grid of things that crowd together (cars queueing at a
+    /// crossing) is given enough that a crowd forming somewhere new does not grow a list mid-game.
+    /// </param>
+    public GridBroadPhase(ProxyTable proxies, float cellSize, int listCapacity = 8)
     {
         this.proxies = proxies;
+        this.listCapacity = listCapacity;
         this.cellSize = cellSize;
         inverseCellSize = 1f / cellSize;
     }
@@ -294,7 +300,7 @@ internal sealed class GridBroadPhase : IBroadPhase
     private List<int> NewList()
     {
         listsMade++;
-        return new List<int>(8);
+        return new List<int>(listCapacity);
     }
 
     private int BlockIndex(int x, int z) => (z - blockZ) * blockWidth + (x - blockX);

@@ -247,7 +247,7 @@ public sealed partial class PhysicsWorld
             var grid = movingRayGrids[layer];
             if (grid is null)
             {
-                grid = movingRayGrids[layer] = new GridBroadPhase(proxies, gridCellSize);
+                grid = movingRayGrids[layer] = new GridBroadPhase(proxies, gridCellSize, MovingCellListCapacity);
                 grid.CoverBlockOf(statics);
                 grid.ReserveLists(4 * moving.Count);
             }
