@@ -36,14 +36,11 @@ public static class ObstacleSensor
         float bumper = backwards ? outline.Rear + StartInside : outline.Front - StartInside;
         var origin = t.Position + Vector3.Transform(new Vector3(0f, 0f, bumper), rotation) + up * RayHeight;
 
-        var physics = vehicle.World.Physics;
-        float best = float.PositiveInfinity;
         float side = MathF.Max(outline.HalfWidth - 0.15f, 0.2f);
-        for (int k = -1; k <= 1; k++)
-        {
-            if (physics.Raycast(origin + right * (side * k), forward, range + StartInside, mask, out var hit) && hit.Distance < best)
-                best = hit.Distance;
-        }
+        Span<Vector3> origins = [origin + right * -side, origin + right * (side * 0), origin + right * side];
+        Span<float> gaps = stackalloc float[3];
+        vehicle.World.Physics.RaycastDistances(origins, forward, range + StartInside, mask, gaps);
+        float best = MathF.Min(gaps[0], MathF.Min(gaps[1], gaps[2]));
         return MathF.Max(0f, best - StartInside);
     }
 }

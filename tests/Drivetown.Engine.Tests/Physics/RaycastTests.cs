@@ -200,6 +200,56 @@ public class RaycastTests
         Assert.Contains(ball.GetComponent<SphereCollider>()!, found);
     }
 
+    [Theory]
+    [InlineData(BroadPhaseKind.Grid)]
+    [InlineData(BroadPhaseKind.BruteForce)]
+    public void Parallel_rays_find_the_distances_each_ray_finds_alone(BroadPhaseKind kind)
+    {
+        var rng = new Random(11);
+        world.Ground();
+        for (int i = 0; i < 120; i++)
+        {
+            var position = new Vector3(rng.NextSingle() * 80f - 40f, rng.NextSingle() * 3f, rng.NextSingle() * 80f - 40f);
+            var size = new Vector3(0.5f + rng.NextSingle() * 4f, 0.5f + rng.NextSingle() * 2f, 0.5f + rng.NextSingle() * 4f);
+            var rotation = Rotations.FromEuler(0f, rng.NextSingle() * 360f, 0f);
+            if (i % 3 == 0)
+            {
+                var car = world.BoxBody($"car{i}", position, size, rotation: rotation);
+                car.useGravity = false;
+                car.SceneObject.Layer = 22;
+            }
+            else
+            {
+                world.Box($"b{i}", position, size, rotation);
+            }
+        }
+        world.Physics.BroadPhase = kind;
+        world.Steps(1);
+
+        Span<Vector3> origins = stackalloc Vector3[3];
+        Span<float> distances = stackalloc float[3];
+        int hits = 0;
+        for (int r = 0; r < 200; r++)
+        {
+            var origin = new Vector3(rng.NextSingle() * 90f - 45f, 0.2f + rng.NextSingle() * 3f, rng.NextSingle() * 90f - 45f);
+            float heading = rng.NextSingle() * MathF.Tau;
+            var direction = new Vector3(MathF.Sin(heading), rng.NextSingle() * 0.2f - 0.1f, MathF.Cos(heading));
+            var right = new Vector3(direction.Z, 0f, -direction.X);
+            for (int k = 0; k < 3; k++) origins[k] = origin + right * (k - 1);
+            float reach = 2f + rng.NextSingle() * 40f;
+            // Every other set looks for the bodies alone, as a car looks for cars.
+            int mask = r % 2 == 0 ? Layers.AllMask : Layers.MaskOf(22);
+            world.Physics.RaycastDistances(origins, direction * 3f, reach, mask, distances);
+            for (int k = 0; k < 3; k++)
+            {
+                float alone = world.Physics.Raycast(origins[k], direction * 3f, reach, mask, out var hit) ? hit.Distance : float.PositiveInfinity;
+                Assert.Equal(alone, distances[k]);
+                if (float.IsFinite(alone)) hits++;
+            }
+        }
+        Assert.True(hits > 100, $"only {hits} rays hit something");
+    }
+
     [Fact]
     public void The_grid_and_the_brute_force_broad_phase_answer_every_query_alike()
     {

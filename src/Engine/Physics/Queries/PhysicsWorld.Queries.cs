@@ -40,6 +40,54 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllMask, bool hitTriggers = false)
         => Raycast(origin, direction, maxDistance, layerMask, out hit, hitTriggers);
 
+    /// <summary>
+    /// The distance along each of several parallel rays to the nearest collider on a layer in
+    /// <paramref name="layerMask"/> (infinity where a ray hits nothing within
+    /// <paramref name="maxDistance"/>), as <see cref="Raycast(Vector3, Vector3, float, int, out RaycastHit, bool)"/>
+    /// would find each; triggers are passed. The colliders near the rays are gathered once for all of
+    /// them, which is cheaper than walking the grid ray by ray (a car's look ahead casts three).
+    /// </summary>
+    public void RaycastDistances(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, int layerMask, Span<float> distances)
+    {
+        if (distances.Length < origins.Length) throw new ArgumentException("One distance per origin.", nameof(distances));
+        float length = direction.Length();
+        if (!float.IsFinite(maxDistance) || origins.Length == 0 || !(length > 1e-12f) || !(maxDistance > 0f))
+        {
+            for (int i = 0; i < origins.Length; i++)
+                distances[i] = Raycast(origins[i], direction, maxDistance, layerMask, out var hit) ? hit.Distance : float.PositiveInfinity;
+            return;
+        }
+        var dir = direction / length;
+        EnsureSynced();
+        // Every collider a ray could hit has bounds that meet the box round all the rays.
+        var reach = dir * maxDistance;
+        Vector3 lo = origins[0], hi = origins[0];
+        for (int i = 0; i < origins.Length; i++)
+        {
+            lo = Vector3.Min(lo, Vector3.Min(origins[i], origins[i] + reach));
+            hi = Vector3.Max(hi, Vector3.Max(origins[i], origins[i] + reach));
+        }
+        var box = new Aabb(lo, hi);
+        queryCandidates.Clear();
+        if (broadPhase is GridBroadPhase)
+        {
+            for (int layers = movingRayLayers & layerMask; layers != 0; layers &= layers - 1)
+                movingRayGrids[BitOperations.TrailingZeroCount(layers)]!.QueryStatics(box, queryCandidates);
+        }
+        else
+        {
+            for (int i = 0; i < moving.Count; i++) queryCandidates.Add(moving[i]);
+        }
+        if ((staticLayers & layerMask) != 0) broadPhase.QueryStatics(box, queryCandidates);
+        // The nearest hit does not depend on the order the colliders are offered in.
+        for (int i = 0; i < origins.Length; i++)
+        {
+            rayQuery.Begin(origins[i], dir, maxDistance, layerMask, hitTriggers: false);
+            for (int k = 0; k < queryCandidates.Count; k++) rayQuery.Offer(queryCandidates[k]);
+            distances[i] = rayQuery.HitProxy >= 0 ? rayQuery.Reach : float.PositiveInfinity;
+        }
+    }
+
     /// <summary>Appends the colliders overlapping a sphere to <paramref name="results"/>; returns how many were added.</summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.AllMask, bool hitTriggers = false)
         => Overlap(WorldShape.Sphere(center, MathF.Abs(radius)), results, layerMask, hitTriggers);
