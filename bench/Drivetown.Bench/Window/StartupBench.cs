@@ -39,7 +39,7 @@ internal static class StartupBench
             var builds = new (string Name, Dictionary<string, string>? Environment, string Dll)[]
             {
                 ("as built", null, GameRuns.GameDll),
-                ("plain IL, tiered compilation (baseline)", new() { ["DOTNET_TieredCompilation"] = "1", ["DOTNET_TieredPGO"] = "1" }, GameRuns.PlainIlGameDll),
+                ("plain IL, tiered compilation (baseline)", TieredDefaults, GameRuns.PlainIlGameDll),
                 ("plain IL, each method fully compiled at first use", new() { ["DOTNET_TieredCompilation"] = "0" }, GameRuns.PlainIlGameDll),
             };
 
@@ -97,6 +97,15 @@ internal static class StartupBench
             Directory.Delete(data, recursive: true);
         }
     }
+
+    // The runtime's own tiering, whatever the game's settings ask for: the baseline. The runtime
+    // reads numbers in its variables as hexadecimal: 64 is its default delay of 100 ms.
+    private static readonly Dictionary<string, string> TieredDefaults = new()
+    {
+        ["DOTNET_TieredCompilation"] = "1",
+        ["DOTNET_TieredPGO"] = "1",
+        ["DOTNET_TC_CallCountingDelayMs"] = "64",
+    };
 
     // The window line counts from the frame after the warm-up frames and the one that starts the count.
     private const int FirstCounted = 122;
