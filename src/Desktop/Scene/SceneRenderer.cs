@@ -110,8 +110,13 @@ internal sealed class SceneRenderer : IDisposable
         var meshRenderers = world.Active<MeshRenderer>();
         for (int i = 0; i < meshRenderers.Count; i++)
             if (!batches.IsMerged(meshRenderers[i])) Submit(meshRenderers[i]);
+        // Solid surfaces come out opaque; without blending the rasterizer does not read back what lies under them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawSolids();
         DrawBatches(world);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         var texts = world.Active<TextMesh>();
         for (int i = 0; i < texts.Count; i++)
         {
