@@ -32,8 +32,10 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 emission;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec4 fragSurface;
+        // A surface is the same over each triangle, so the rasterizer need not blend it across.
+        flat out vec4 fragColor;
+        flat out vec4 fragSurface;
+        flat out float fragShininess;
         void main()
         {
         #ifdef INSTANCED
@@ -54,6 +56,7 @@ internal sealed unsafe class LitShader : IDisposable
             fragColor = vec4(1.0);
             fragSurface = vec4(emission, smoothness);
         #endif
+            fragShininess = exp2(1.0 + clamp(fragSurface.a, 0.0, 1.0) * 10.0);
         }
         """;
 
@@ -61,8 +64,9 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec4 fragSurface;
+        flat in vec4 fragColor;
+        flat in vec4 fragSurface;
+        flat in float fragShininess;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -75,27 +79,32 @@ internal sealed unsafe class LitShader : IDisposable
         {
             vec4 base = colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
-            vec3 v = normalize(viewPosition - fragPosition);
+            vec3 toEye = viewPosition - fragPosition;
+            float distanceSquared = dot(toEye, toEye);
+            vec3 v = toEye * inversesqrt(distanceSquared);
             float facing = dot(n, sunDirection);
             float sun = max(facing, 0.0);
             vec3 ambient = ambientColor * mix(0.8, 1.15, n.y * 0.5 + 0.5);
             vec3 lit = base.rgb * (ambient + sun * sunColor);
 
             float gloss = clamp(fragSurface.a, 0.0, 1.0);
-            float shininess = exp2(1.0 + gloss * 10.0);
+            float gloss2 = gloss * gloss;
+            float shininess = fragShininess;
             vec3 h = normalize(sunDirection + v);
-            float highlight = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 8.0 * gloss * gloss * step(0.0, facing);
-            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+            float highlight = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 8.0 * gloss2 * step(0.0, facing);
+            float grazing = 1.0 - max(dot(n, v), 0.0);
+            float grazing2 = grazing * grazing;
+            float fresnel = grazing2 * grazing2 * grazing;
             vec3 r = reflect(-v, n);
             vec3 sky = mix(ambientColor * 0.6, fogColor, smoothstep(-0.15, 0.35, r.y));
-            float mirror = gloss * gloss * (0.04 + 0.96 * fresnel) * 0.8;
+            float mirror = gloss2 * (0.04 + 0.96 * fresnel) * 0.8;
             lit = mix(lit, sky, mirror) + highlight * sunColor + fragSurface.rgb;
 
             float alpha = base.a;
             alpha = alpha + (1.0 - alpha) * clamp(mirror + highlight, 0.0, 1.0);
 
-            float d = length(viewPosition - fragPosition) * fogDensity;
-            float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
+            // exp(-d²) needs only the squared distance.
+            float fog = clamp(1.0 - exp(-distanceSquared * fogDensity * fogDensity), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), alpha);
         }
         """;
