@@ -12,8 +12,11 @@ internal static partial class SoftwareRasterizer
 {
     public const string ThreadsVariable = "LP_NUM_THREADS";
 
-    /// <summary>Enough for the town at 60 frames a second at 1280×720 on the machines measured.</summary>
-    public const int DefaultThreads = 3;
+    /// <summary>
+    /// The fewest that held the town at 60 frames a second at 1280×720 when the machine measured was
+    /// at its slowest (three did when it was fast, and took about half a core less).
+    /// </summary>
+    public const int DefaultThreads = 6;
 
     /// <summary>Sets the thread count before the driver loads, unless the environment has one; returns the count in force.</summary>
     public static string? ChooseThreads()
