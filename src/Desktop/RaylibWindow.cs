@@ -34,6 +34,7 @@ internal sealed class RaylibWindow : IDisposable
         if (multisampling) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         var rasterizerThreads = SoftwareRasterizer.ChooseThreads();
+        NativeHeap.KeepFreedMemory();
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Caption);
         if (!Raylib.IsWindowReady()) return null;
 

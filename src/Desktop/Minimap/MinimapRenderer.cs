@@ -42,16 +42,21 @@ internal sealed class MinimapRenderer
             var graph = network.Graph;
             float road = MathF.Max(2f, graph.RoadWidth / MathF.Max(map.Radius, 1f) * half);
             var roadColor = Rgb(map.roadColor);
+            // The map shows a few blocks of the town: the rest would only be cut away by the scissor.
+            float reach = road / half;
             var edges = graph.Edges;
             for (int e = 0; e < edges.Count; e += 2)
             {
-                var a = centre + map.ToMap(edges[e].From.Position) * half;
-                var b = centre + map.ToMap(edges[e].To.Position) * half;
-                Raylib.DrawLineEx(a, b, road, roadColor);
+                var a = map.ToMap(edges[e].From.Position);
+                var b = map.ToMap(edges[e].To.Position);
+                if (Shows(a, b, reach)) Raylib.DrawLineEx(centre + a * half, centre + b * half, road, roadColor);
             }
             var nodes = graph.Nodes;
             for (int n = 0; n < nodes.Count; n++)
-                Raylib.DrawCircleV(centre + map.ToMap(nodes[n].Position) * half, road * 0.5f, roadColor);
+            {
+                var at = map.ToMap(nodes[n].Position);
+                if (Shows(at, at, reach)) Raylib.DrawCircleV(centre + at * half, road * 0.5f, roadColor);
+            }
 
             if (map.IsNavigatorView && navigator is { HasRoute: true } nav) DrawRoute(map, nav, centre, half, road * 0.5f);
             DrawCourse(map, centre, half, road * 0.5f);
@@ -63,6 +68,17 @@ internal sealed class MinimapRenderer
 
         Raylib.EndScissorMode();
         Raylib.DrawRectangleRoundedLinesEx(frame, Roundness, 8, 2f * scale, new RlColor(235, 240, 245, 200));
+    }
+
+    /// <summary>
+    /// Whether a line from <paramref name="a"/> to <paramref name="b"/> (map units: the map spans -1…1)
+    /// drawn <paramref name="reach"/> wide may touch the map; the box round the line is tested, so a
+    /// line that passes a corner may still be drawn.
+    /// </summary>
+    public static bool Shows(Vector2 a, Vector2 b, float reach)
+    {
+        float edge = 1f + reach;
+        return MathF.Min(a.X, b.X) <= edge && MathF.Max(a.X, b.X) >= -edge && MathF.Min(a.Y, b.Y) <= edge && MathF.Max(a.Y, b.Y) >= -edge;
     }
 
     private static void DrawRoute(Platform.Navigation.Minimap map, RouteNavigator navigator, Vector2 centre, float half, float width)

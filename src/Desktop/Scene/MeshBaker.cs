@@ -27,6 +27,7 @@ internal sealed class MeshBaker
     private readonly List<uint> colors = new();
     private readonly List<ushort> indices = new();
     private readonly List<RlMesh> done = new();
+    private readonly List<Placed> pending = new();
     private Vector3 min = new(float.MaxValue);
     private Vector3 max = new(float.MinValue);
 
@@ -40,25 +41,58 @@ internal sealed class MeshBaker
     public void Add(Primitive primitive, RlMesh source, in Matrix4x4 toWorld, Surface surface)
     {
         if (!shared.TryGetValue(primitive, out var unit)) shared[primitive] = unit = Shared.Of(source);
+        var place = Mirror * toWorld * Mirror;
+        var (low, high) = Bounds(unit.Min, unit.Max, place);
+        min = Vector3.Min(min, low);
+        max = Vector3.Max(max, high);
+        pending.Add(new Placed(pending.Count, unit, place, surface, Vector3.Distance(low, high)));
+    }
+
+    /// <summary>
+    /// The order parts go into the merged mesh: smallest first, so that what sits on a surface (a
+    /// lane mark on the road, a window band on a wall) is drawn before the surface, and the
+    /// rasterizer's depth test skips shading the surface where it is hidden. Equal sizes keep the
+    /// order they were added in.
+    /// </summary>
+    public static int SmallestFirst(float sizeA, int orderA, float sizeB, int orderB)
+    {
+        int c = sizeA.CompareTo(sizeB);
+        return c != 0 ? c : orderA.CompareTo(orderB);
+    }
+
+    /// <summary>The box round a unit mesh's box placed by <paramref name="place"/>.</summary>
+    public static (Vector3 Min, Vector3 Max) Bounds(Vector3 unitMin, Vector3 unitMax, in Matrix4x4 place)
+    {
+        var low = new Vector3(float.MaxValue);
+        var high = new Vector3(float.MinValue);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var p = new Vector3((corner & 1) == 0 ? unitMin.X : unitMax.X, (corner & 2) == 0 ? unitMin.Y : unitMax.Y, (corner & 4) == 0 ? unitMin.Z : unitMax.Z);
+            p = Vector3.Transform(p, place);
+            low = Vector3.Min(low, p);
+            high = Vector3.Max(high, p);
+        }
+        return (low, high);
+    }
+
+    private void Emit(in Placed part)
+    {
+        var unit = part.Unit;
         if (positions.Count + unit.Positions.Length > MaxVertices) Cut();
 
-        var place = Mirror * toWorld * Mirror;
-        Matrix4x4.Invert(place, out var inverse);
+        Matrix4x4.Invert(part.Place, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        var color = RaylibSpace.Color(surface.Color);
+        var color = RaylibSpace.Color(part.Surface.Color);
         uint packed = color.R | (uint)color.G << 8 | (uint)color.B << 16 | (uint)color.A << 24;
-        var look = new Vector4(surface.Emission, surface.Smoothness);
+        var look = new Vector4(part.Surface.Emission, part.Surface.Smoothness);
 
         int first = positions.Count;
         for (int i = 0; i < unit.Positions.Length; i++)
         {
-            var p = Vector3.Transform(unit.Positions[i], place);
-            positions.Add(p);
+            positions.Add(Vector3.Transform(unit.Positions[i], part.Place));
             normals.Add(Vector3.Normalize(Vector3.TransformNormal(unit.Normals[i], normalMatrix)));
             surfaces.Add(look);
             colors.Add(packed);
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
         }
         foreach (int index in unit.Indices) indices.Add((ushort)(first + index));
     }
@@ -66,6 +100,9 @@ internal sealed class MeshBaker
     /// <summary>Hands what was added to the graphics driver, as one mesh or a few, and starts afresh.</summary>
     public RlMesh[] Upload()
     {
+        pending.Sort(static (a, b) => SmallestFirst(a.Size, a.Order, b.Size, b.Order));
+        foreach (var part in pending) Emit(part);
+        pending.Clear();
         Cut();
         var meshes = done.ToArray();
         done.Clear();
@@ -87,9 +124,16 @@ internal sealed class MeshBaker
         indices.Clear();
     }
 
-    /// <summary>A unit mesh with its repeated corners (same place, same normal) made one.</summary>
+    /// <summary>A part waiting for <see cref="Upload"/>: its unit mesh placed in Raylib space, and the diagonal of its box.</summary>
+    private readonly record struct Placed(int Order, Shared Unit, Matrix4x4 Place, Surface Surface, float Size);
+
+    /// <summary>A unit mesh with its repeated corners (same place, same normal) made one, and the box round it.</summary>
     private sealed record Shared(Vector3[] Positions, Vector3[] Normals, int[] Indices)
     {
+        public Vector3 Min { get; } = Positions.Aggregate(new Vector3(float.MaxValue), Vector3.Min);
+
+        public Vector3 Max { get; } = Positions.Aggregate(new Vector3(float.MinValue), Vector3.Max);
+
         public static unsafe Shared Of(RlMesh source)
         {
             var vertices = (Vector3*)source.Vertices;

@@ -214,7 +214,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             var baked = batches.Of(active[i]);
             if (frustum.Sees(baked.SolidCentre, baked.SolidRadius))
-                foreach (var solid in baked.Solid) batchDraws.Add(new BatchDraw(Vector3.DistanceSquared(raylibEye, baked.SolidCentre), solid));
+            {
+                // By the far side of its sphere: the nearest first, and the ground, round the eye and under everything, last.
+                float reach = Vector3.Distance(raylibEye, baked.SolidCentre) + baked.SolidRadius;
+                foreach (var solid in baked.Solid) batchDraws.Add(new BatchDraw(reach, solid));
+            }
             if (frustum.Sees(baked.SeeThroughCentre, baked.SeeThroughRadius))
                 foreach (var glass in baked.SeeThrough)
                     translucent.Add(new Translucent(Vector3.DistanceSquared(raylibEye, baked.SeeThroughCentre), default, null, glass));
@@ -336,13 +340,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>A see-through mesh, a batch's merged see-through parts or a piece of world text, with its squared distance from the eye.</summary>
     private readonly record struct Translucent(float DistanceSquared, DrawItem Mesh, WorldTextRenderer.Label? Label, RlMesh? Baked);
 
-    /// <summary>A batch's merged solid parts and their squared distance from the eye.</summary>
-    private readonly record struct BatchDraw(float DistanceSquared, RlMesh Mesh);
+    /// <summary>A batch's merged solid parts and how far from the eye the far side of their sphere lies.</summary>
+    private readonly record struct BatchDraw(float Reach, RlMesh Mesh);
 
     // Comparison delegates made once: sorting with an IComparer would wrap it in a new delegate every call.
     private static readonly Comparison<Translucent> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
-    private static readonly Comparison<BatchDraw> NearestFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
+    private static readonly Comparison<BatchDraw> NearestFirst = static (a, b) => a.Reach.CompareTo(b.Reach);
 
     // Outlined parts, drawn one by one, come after the plain copies of their look.
     private static readonly Comparison<DrawItem> ByMeshAndSurface = static (a, b) =>
