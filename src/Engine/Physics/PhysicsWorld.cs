@@ -133,6 +133,9 @@ public sealed partial class PhysicsWorld : IPhysicsStage
 
     public int ColliderCount => proxies.Live.Count;
 
+    /// <summary>Narrow phases run so far; a body put to sleep notes it, so its own last move does not wake it.</summary>
+    internal int MoveCount => moves;
+
     public int BodyCount => bodies.Count;
 
     /// <summary>Contact points solved in the last step.</summary>

@@ -145,6 +145,11 @@ public sealed partial class Vehicle : Component
         var pedals = Pedals;
         float throttle = EffectiveThrottle(pedals, velocity.Length() * KmhPerMs);
         SteerTowards(pedals.Steer, preset, dt);
+        if (SleepsOnBrakes(rb, pedals, throttle, velocity))
+        {
+            StandAsleep(preset, up, forward, dt);
+            return;
+        }
         SenseGround(up, dt);
         ApplyWheelForces(rb, preset, pedals, up, forward, right, throttle, dt);
         ApplyBodyForces(rb, preset, pedals, up, velocity);

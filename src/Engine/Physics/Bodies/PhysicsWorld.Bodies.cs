@@ -167,7 +167,6 @@ public sealed partial class PhysicsWorld
             {
                 if (++body.restingSteps < SleepSteps) continue;
                 body.Sleep();
-                body.sleptAt = moves;
             }
             else
             {

@@ -108,12 +108,13 @@ public sealed class RigidBody : Component
         restingSteps = 0;
     }
 
-    /// <summary>Puts the body to sleep now, stopped where it is.</summary>
+    /// <summary>Puts the body to sleep now, stopped where it is (its own last move does not wake it).</summary>
     public void Sleep()
     {
         if (isKinematic) return;
         sleeping = true;
         velocity = angularVelocity = Vector3.Zero;
+        sleptAt = World.Physics.MoveCount;
     }
 
     public float Speed => velocity.Length();
