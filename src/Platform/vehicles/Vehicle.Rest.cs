@@ -10,7 +10,7 @@ public sealed partial class Vehicle
     // Slower than this (m/s, rad/s) for this many steps in a row, held on its brakes, a car sleeps.
     private const float RestSpeed = 0.05f;
     private const float RestSpin = 0.05f;
-    private const int RestSteps = 25;
+    private const int RestSteps = 10;
 
     private int stillSteps;
 

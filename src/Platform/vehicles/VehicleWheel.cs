@@ -38,6 +38,9 @@ public sealed class VehicleWheel : Component
     private float previousCompression = float.NaN;
     private float spinDegrees;
     private float shownExtension = -1f;
+    // The pose last given to the visual, so a wheel that stands (a car waiting, asleep) is not posed again each frame.
+    private Transform? posed;
+    private float posedExtension, posedSteer, posedLean, posedSpin;
 
     public bool IsFront => placement.IsFront();
 
@@ -130,9 +133,15 @@ public sealed class VehicleWheel : Component
         shownExtension = shownExtension < 0f || IsGrounded
             ? extension
             : shownExtension + (extension - shownExtension) * (1f - MathF.Exp(-12f * dt));
-        visual.LocalPosition = new Vector3(0f, -shownExtension, 0f);
         // A positive turn about +Z tips the top towards -X, which is outwards only on the left.
         float lean = IsLeft ? camber : -camber;
+        if (ReferenceEquals(posed, visual) && posedExtension == shownExtension && posedSteer == SteerAngle && posedLean == lean && posedSpin == spinDegrees) return;
+        posed = visual;
+        posedExtension = shownExtension;
+        posedSteer = SteerAngle;
+        posedLean = lean;
+        posedSpin = spinDegrees;
+        visual.LocalPosition = new Vector3(0f, -shownExtension, 0f);
         visual.LocalRotation = Quaternion.CreateFromAxisAngle(Axes.Up, SteerAngle * Rotations.Deg2Rad)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean * Rotations.Deg2Rad)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, spinDegrees * Rotations.Deg2Rad);
