@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drivetown.Engine;
+using Drivetown.Engine.Objects;
 using Drivetown.Engine.Physics;
 
 namespace Drivetown.Platform.Vehicles;
@@ -270,6 +271,8 @@ public sealed partial class Vehicle
     {
         foreach (var w in wheels)
             if (w.IsFront == front) change(w);
+        // A car asleep on its brakes must settle on its new springs.
+        body.Alive()?.WakeUp();
     }
 
 }

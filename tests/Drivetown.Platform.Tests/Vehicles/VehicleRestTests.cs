@@ -49,13 +49,14 @@ public class VehicleRestTests
         Assert.True(car.FrontLeftWheel!.SteerAngle > 20f, $"front wheel at {car.FrontLeftWheel.SteerAngle}°");
     }
 
-    public enum Waking { Throttle, BrakeOff, Reverse, Knock }
+    public enum Waking { Throttle, BrakeOff, Reverse, Knock, Springs }
 
     [Theory]
     [InlineData(Waking.Throttle)]
     [InlineData(Waking.BrakeOff)]
     [InlineData(Waking.Reverse)]
     [InlineData(Waking.Knock)]
+    [InlineData(Waking.Springs)]
     public void A_sleeping_car_wakes_when_its_driver_lets_it_go_or_another_car_runs_into_it(Waking how)
     {
         var car = scene.Spawn(Vector3.Zero);
@@ -77,6 +78,11 @@ public class VehicleRestTests
             case Waking.BrakeOff:
                 pedals.Brake = 0f;
                 break;
+            case Waking.Springs:
+                // The garage raising the car: it must stand on the new ride height.
+                car.SetFrontSuspensionTargets(0.9f);
+                car.SetRearSuspensionTargets(0.9f);
+                break;
             case Waking.Knock:
                 // From behind, rolling at walking pace into the sleeping car's back.
                 var other = scene.Spawn(new Vector3(0f, 0f, -7f));
@@ -96,6 +102,7 @@ public class VehicleRestTests
 
         float moved = Vector3.Distance(position, car.Transform.Position);
         if (how == Waking.BrakeOff) Assert.True(moved < 0.05f, $"rolled {moved} m on flat ground");
+        else if (how == Waking.Springs) Assert.True(car.Transform.Position.Y - position.Y > 0.05f, $"rose only {car.Transform.Position.Y - position.Y} m");
         else Assert.True(moved > 0.3f, $"moved only {moved} m");
         if (how == Waking.Throttle) Assert.True(car.ForwardSpeed > 1f, $"at {car.ForwardSpeed} m/s");
         if (how == Waking.Reverse) Assert.True(car.ForwardSpeed < -1f, $"at {car.ForwardSpeed} m/s");
