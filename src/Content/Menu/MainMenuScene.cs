@@ -52,10 +52,10 @@ public static class MainMenuScene
         Ui.Box(screen, "Header", Ui.TopLeft, Vector2.Zero, new Vector2(1920f, 150f), HeaderBand);
         Ui.Box(screen, "Header edge", Ui.TopLeft, new Vector2(0f, 150f), new Vector2(1920f, 3f), Theme.PanelEdge);
 
-        // The mission list covers the garage bay below the header; the garage view leaves it in sight.
+        // The mission list covers the garage bay below the header, on the night the bay camera clears
+        // to (it draws nothing else while the list is shown); the garage view leaves the bay in sight.
         var missions = Ui.Group(screen, MissionsViewName, Ui.Centre, Vector2.Zero, Vector2.Zero);
         Ui.Stretch(missions);
-        Ui.Stretch(Ui.Box(missions.Transform, "Background", Ui.Centre, Vector2.Zero, Vector2.Zero, Night).SceneObject).Stretch(top: 153f);
         var garage = GarageView.Build(screen, assets, turntable);
 
         Ui.Label(screen, "Title", "DRIVETOWN", Ui.TopLeft, new Vector2(68f, 22f), new Vector2(800f, 90f), 84f, Theme.Accent, TextAlignment.MiddleLeft, bold: true);

@@ -13,7 +13,7 @@ public sealed class MenuViews : Component
     public Button missionsTab = null!;
     public Button garageTab = null!;
 
-    /// <summary>The garage bay's camera: the mission list covers the bay, so it rests while the list is shown.</summary>
+    /// <summary>The garage bay's camera: the mission list covers the bay, so while the list is shown it only clears the screen behind it.</summary>
     public Engine.Rendering.Camera? bayCamera;
 
     /// <summary>A screen over the menu (the settings) that has the keys while it is open.</summary>
@@ -36,8 +36,9 @@ public sealed class MenuViews : Component
     {
         missionsView.SetActive(!garage);
         garageView.SetActive(garage);
-        // Drawing the bay behind the opaque list would cost a software rasterizer a whole screen of lit pixels.
-        if (bayCamera is not null) bayCamera.Enabled = garage;
+        // Drawing the bay behind the opaque list would cost a software rasterizer a whole screen of lit
+        // pixels; its clear is the list's backdrop, which as a panel cost half a core.
+        if (bayCamera is not null) bayCamera.clearOnly = !garage;
         Mark(missionsTab, !garage);
         Mark(garageTab, garage);
     }

@@ -85,9 +85,13 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(RaylibSpace.Color(NoCameraBackground));
             return;
         }
-        if (SmoothEdges) edges.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
         var background = camera.background;
+        if (camera.clearOnly)
+        {
+            Raylib.ClearBackground(RaylibSpace.Color(background));
+            return;
+        }
+        if (SmoothEdges) edges.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.ClearBackground(RaylibSpace.Color(background));
 
         var pose = camera.Transform;

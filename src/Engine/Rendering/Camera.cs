@@ -11,6 +11,9 @@ public sealed class Camera : Component
     public float farClip = 1000f;
     public Color background = new(0.53f, 0.74f, 0.92f);
 
+    /// <summary>Clears the screen to <see cref="background"/> and draws nothing of the world: a backdrop for a screen that covers it.</summary>
+    public bool clearOnly;
+
     public const string MainCameraTag = "MainCamera";
 
     /// <summary>Among equally tagged cameras the highest depth wins.</summary>

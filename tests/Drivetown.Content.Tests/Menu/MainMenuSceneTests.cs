@@ -59,6 +59,25 @@ public class MainMenuSceneTests : IDisposable
     private void Click(Widget widget) => world.Click(widget);
 
     [Fact]
+    public void The_bay_camera_only_clears_behind_the_mission_list_and_draws_the_bay_in_the_garage()
+    {
+        OpenMenu();
+        var camera = Drivetown.Engine.Rendering.Camera.Main(world);
+        Assert.NotNull(camera);
+        // Nothing else paints the list's backdrop: the camera must stay the main one and clear.
+        Assert.True(camera.clearOnly);
+
+        Click(world.Find(MainMenuScene.GarageTabName)!.GetComponent<Button>()!);
+        Run(1);
+        Assert.Same(camera, Drivetown.Engine.Rendering.Camera.Main(world));
+        Assert.False(camera.clearOnly);
+
+        Click(world.Find(MainMenuScene.MissionsTabName)!.GetComponent<Button>()!);
+        Run(1);
+        Assert.True(camera.clearOnly);
+    }
+
+    [Fact]
     public void The_list_has_a_grid_of_at_least_fifteen_cards_that_fits_above_the_play_button()
     {
         var cards = OpenMenu();

@@ -85,6 +85,7 @@ internal sealed class KeyPlayer : IDisposable
     {
         var clock = Stopwatch.StartNew();
         int segment = 0;
+        double? stuckSince = null;
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             bool running = Poll();
@@ -95,6 +96,14 @@ internal sealed class KeyPlayer : IDisposable
                 segment = NearestSegment(line, pose.At, segment);
                 var aim = PointAlong(line, segment, pose.At, LookAhead, out int aimSegment);
                 float turn = Wrap(Bearing(pose.At, aim) - pose.Heading);
+                // Nose against a kerb or a wall (a slow machine answers the keys late): back off it, as a person would.
+                stuckSince = held.Contains("w") && pose.Speed < 1f ? stuckSince ?? clock.Elapsed.TotalSeconds : null;
+                if (clock.Elapsed.TotalSeconds - stuckSince > StuckSeconds)
+                {
+                    BackUp(turn);
+                    stuckSince = null;
+                    continue;
+                }
                 bool corner = aimSegment != segment
                     && MathF.Abs(Wrap(Bearing(line[aimSegment], line[aimSegment + 1]) - Bearing(line[segment], line[segment + 1]))) > 45f;
                 float target = corner ? kmh * 0.55f : kmh;
@@ -110,6 +119,19 @@ internal sealed class KeyPlayer : IDisposable
     }
 
     private const float LookAhead = 8f;
+
+    private const double StuckSeconds = 1.5;
+
+    // Reversing with the wheels turned the other way swings the nose towards the line.
+    private void BackUp(float turn)
+    {
+        ReleaseAll();
+        Hold("s", true);
+        Hold(turn < 0f ? "d" : "a", true);
+        Thread.Sleep(1500);
+        ReleaseAll();
+        Thread.Sleep(300);
+    }
 
     private static int NearestSegment(IReadOnlyList<Vector2> line, Vector2 at, int from)
     {
