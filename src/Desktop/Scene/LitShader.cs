@@ -182,6 +182,9 @@ internal sealed unsafe class LitShader : IDisposable
 
         public bool IsCustom { get; }
 
+        /// <summary>Where the instanced program reads each copy's matrix (four locations, a column each).</summary>
+        public int CopyMatrixLocation => Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+
         public void SetFrame(Vector3 towardSun, Vector3 sunColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, float fogDensity)
         {
             if (!IsCustom) return;
@@ -193,18 +196,19 @@ internal sealed unsafe class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, fogDensityLocation, fogDensity, ShaderUniformDataType.Float);
         }
 
-        /// <summary>The surface of the next mesh drawn; unchanged values are not sent again.</summary>
+        /// <summary>The surface of the next mesh drawn, while this program is bound; unchanged values are not sent again.</summary>
         public void SetSurface(float smoothness, Vector3 emission)
         {
             if (!IsCustom) return;
+            // Raylib's SetShaderValue would unbind the program after it.
             if (smoothness != lastSmoothness)
             {
-                Raylib.SetShaderValue(Shader, smoothnessLocation, smoothness, ShaderUniformDataType.Float);
+                Rlgl.SetUniform(smoothnessLocation, &smoothness, (int)ShaderUniformDataType.Float, 1);
                 lastSmoothness = smoothness;
             }
             if (emission != lastEmission)
             {
-                Raylib.SetShaderValue(Shader, emissionLocation, emission, ShaderUniformDataType.Vec3);
+                Rlgl.SetUniform(emissionLocation, &emission, (int)ShaderUniformDataType.Vec3, 1);
                 lastEmission = emission;
             }
         }

@@ -49,22 +49,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly StaticBatches batches = new();
     private readonly List<DrawItem> solids = new();
     private readonly List<BatchDraw> batchDraws = new();
-    private Matrix4x4[] instances = new Matrix4x4[64];
-    private RlMaterial material;
-    private RlMaterial instancedMaterial;
-    private RlMaterial bakedMaterial;
+    private readonly InstanceBuffer copies = new();
+    private readonly List<Run> runs = new();
+    private LitShader.Program? bound;
     private Vector3 eye;
     private ViewFrustum frustum;
+    private float pixelsPerUnitAtOne;
 
     public SceneRenderer(TextPainter painter, ITextMeasure measure)
     {
         worldText = new WorldTextRenderer(painter, measure);
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Single.Shader;
-        instancedMaterial = Raylib.LoadMaterialDefault();
-        instancedMaterial.Shader = shader.Instanced.Shader;
-        bakedMaterial = Raylib.LoadMaterialDefault();
-        bakedMaterial.Shader = shader.Baked.Shader;
     }
 
     /// <summary>Whether the scene goes to the screen through the edge filter (anti-aliasing).</summary>
@@ -103,6 +97,7 @@ internal sealed class SceneRenderer : IDisposable
 
         frustum = ViewFrustum.Of(view.Position, view.Target - view.Position, view.Up, view.FovY,
             (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetRenderHeight()), near, far);
+        pixelsPerUnitAtOne = LevelOfDetail.PixelsPerUnitAtOne(view.FovY, Raylib.GetRenderHeight());
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
 
@@ -119,6 +114,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         DrawSolids();
         DrawBatches(world);
+        Unbind();
+        // Outlines wait in Raylib's batch.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         var texts = world.Active<TextMesh>();
@@ -141,6 +138,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         flares.Dispose();
         edges.Dispose();
+        copies.Dispose();
         batches.Dispose();
         worldText.Dispose();
         shader.Dispose();
@@ -159,6 +157,7 @@ internal sealed class SceneRenderer : IDisposable
             var item = translucent[i];
             if (item.Label is { } label)
             {
+                Unbind();
                 worldText.Draw(label, cameraRight, cameraUp);
                 // Batched quads would otherwise be drawn after every mesh, out of order.
                 Rlgl.DrawRenderBatchActive();
@@ -173,14 +172,18 @@ internal sealed class SceneRenderer : IDisposable
                 DrawNow(item.Mesh);
             }
         }
+        Unbind();
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
-    // Solid parts by mesh and surface: each run of copies is one instanced draw.
+    // Solid parts by mesh and surface: each run of copies is one instanced draw, their matrices all in one buffer.
     private void DrawSolids()
     {
         if (solids.Count == 0) return;
         solids.Sort(ByMeshAndSurface);
+        runs.Clear();
+        copies.Clear();
         int start = 0;
         while (start < solids.Count)
         {
@@ -188,23 +191,30 @@ internal sealed class SceneRenderer : IDisposable
             int end = start + 1;
             if (!first.Outline)
                 while (end < solids.Count && !solids[end].Outline && SameLook(first, solids[end])) end++;
-            if (end - start >= 2 && shader.CanInstance) DrawInstanced(start, end);
-            else
-                for (int i = start; i < end; i++) DrawNow(solids[i]);
+            bool together = end - start >= 2 && shader.CanInstance;
+            int firstCopy = copies.Count;
+            if (together)
+                for (int i = start; i < end; i++)
+                    copies.Add(RaylibSpace.Transform(ShapeMeshes.MeshCorrection(first.Primitive) * solids[i].ToWorld));
+            runs.Add(new Run(start, end, together ? firstCopy : -1));
             start = end;
+        }
+        copies.Upload();
+        foreach (var run in runs)
+        {
+            if (run.FirstCopy >= 0) DrawCopies(run);
+            else
+                for (int i = run.Start; i < run.End; i++) DrawNow(solids[i]);
         }
     }
 
-    private void DrawInstanced(int start, int end)
+    private void DrawCopies(in Run run)
     {
-        int count = end - start;
-        if (instances.Length < count) instances = new Matrix4x4[Math.Max(count, instances.Length * 2)];
-        var first = solids[start];
-        for (int i = 0; i < count; i++)
-            instances[i] = RaylibSpace.Transform(ShapeMeshes.MeshCorrection(first.Primitive) * solids[start + i].ToWorld);
-        unsafe { instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(first.Surface.Color); }
-        shader.Instanced.SetSurface(first.Surface.Smoothness, first.Surface.Emission);
-        Raylib.DrawMeshInstanced(meshes.Get(first.Primitive), instancedMaterial, instances, count);
+        var first = solids[run.Start];
+        var program = Bind(shader.Instanced);
+        MeshPass.Tint(program.Shader, RaylibSpace.Color(first.Surface.Color));
+        program.SetSurface(first.Surface.Smoothness, first.Surface.Emission);
+        MeshPass.DrawCopies(meshes.Get(first.Primitive, first.Coarse), program.CopyMatrixLocation, copies, run.FirstCopy, run.End - run.Start);
         DrawCalls++;
     }
 
@@ -233,11 +243,40 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawBaked(RlMesh mesh)
     {
-        Raylib.DrawMesh(mesh, bakedMaterial, Matrix4x4.Identity);
+        Bind(shader.Baked);
+        MeshPass.Draw(mesh);
         DrawCalls++;
     }
 
-    private static bool SameLook(in DrawItem a, in DrawItem b) => a.Primitive == b.Primitive && Surface.Order(a.Surface, b.Surface) == 0;
+    // Binds a program of the lit shader unless it is bound already, and sets what it keeps for the frame.
+    private LitShader.Program Bind(LitShader.Program program)
+    {
+        if (bound == program) return program;
+        MeshPass.Begin(program.Shader);
+        bound = program;
+        if (program == shader.Baked)
+        {
+            // Merged meshes stand in world space and carry their own colours.
+            MeshPass.Tint(program.Shader, RlColor.White);
+            MeshPass.Place(program.Shader, Matrix4x4.Identity);
+        }
+        else if (program == shader.Instanced)
+        {
+            MeshPass.PlaceCopies(program.Shader);
+        }
+        return program;
+    }
+
+    // Before anything drawn through Raylib's own calls, which bind programs of their own.
+    private void Unbind()
+    {
+        if (bound is null) return;
+        MeshPass.End();
+        bound = null;
+    }
+
+    private static bool SameLook(in DrawItem a, in DrawItem b) =>
+        a.Primitive == b.Primitive && a.Coarse == b.Coarse && Surface.Order(a.Surface, b.Surface) == 0;
 
     private void SetLighting(World world, Vector3 raylibEye, Vector3 fogColor, float fogDensity)
     {
@@ -280,22 +319,28 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void Submit(in DrawItem item)
+    private void Submit(DrawItem item)
     {
         if (item.Surface.Color.A <= 0f) return;
-        if (!frustum.Sees(RaylibSpace.Point(item.ToWorld.Translation), ViewFrustum.UnitBoundRadius(item.ToWorld))) return;
+        var centre = RaylibSpace.Point(item.ToWorld.Translation);
+        float radius = ViewFrustum.UnitBoundRadius(item.ToWorld);
+        if (!frustum.Sees(centre, radius)) return;
+        if (ShapeMeshes.HasCoarse(item.Primitive))
+            item = item with { Coarse = LevelOfDetail.Coarse(radius, Vector3.Distance(item.ToWorld.Translation, eye), pixelsPerUnitAtOne) };
         if (item.Surface.IsTransparent)
             translucent.Add(new Translucent(Vector3.DistanceSquared(eye, item.ToWorld.Translation), item, null, null));
         else
             solids.Add(item);
     }
 
-    private unsafe void DrawNow(in DrawItem item)
+    private void DrawNow(in DrawItem item)
     {
         var matrix = RaylibSpace.Transform(ShapeMeshes.MeshCorrection(item.Primitive) * item.ToWorld);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(item.Surface.Color);
-        shader.Single.SetSurface(item.Surface.Smoothness, item.Surface.Emission);
-        Raylib.DrawMesh(meshes.Get(item.Primitive), material, matrix);
+        var program = Bind(shader.Single);
+        MeshPass.Tint(program.Shader, RaylibSpace.Color(item.Surface.Color));
+        MeshPass.Place(program.Shader, matrix);
+        program.SetSurface(item.Surface.Smoothness, item.Surface.Emission);
+        MeshPass.Draw(meshes.Get(item.Primitive, item.Coarse));
         DrawCalls++;
         if (item.Outline) DrawOutline(item.Primitive, matrix, item.Surface.Color);
     }
@@ -339,10 +384,13 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>One primitive to draw, queued when it has to wait for the see-through pass.</summary>
-    private readonly record struct DrawItem(Primitive Primitive, Matrix4x4 ToWorld, Surface Surface, bool Outline);
+    private readonly record struct DrawItem(Primitive Primitive, Matrix4x4 ToWorld, Surface Surface, bool Outline, bool Coarse = false);
 
     /// <summary>A see-through mesh, a batch's merged see-through parts or a piece of world text, with its squared distance from the eye.</summary>
     private readonly record struct Translucent(float DistanceSquared, DrawItem Mesh, WorldTextRenderer.Label? Label, RlMesh? Baked);
+
+    /// <summary>Solid parts <see cref="Start"/> to <see cref="End"/> (sorted), drawn as copies from <see cref="FirstCopy"/> or, where -1, one by one.</summary>
+    private readonly record struct Run(int Start, int End, int FirstCopy);
 
     /// <summary>A batch's merged solid parts and how far from the eye the far side of their sphere lies.</summary>
     private readonly record struct BatchDraw(float Reach, RlMesh Mesh);
@@ -357,6 +405,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         // As numbers: an enum's own CompareTo takes an object and boxes on every comparison.
         int c = ((int)a.Primitive).CompareTo((int)b.Primitive);
+        if (c == 0) c = a.Coarse.CompareTo(b.Coarse);
         if (c == 0) c = Surface.Order(a.Surface, b.Surface);
         return c != 0 ? c : a.Outline.CompareTo(b.Outline);
     };

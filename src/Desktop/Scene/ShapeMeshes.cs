@@ -12,6 +12,9 @@ namespace Drivetown.Desktop.Scene;
 /// </summary>
 internal sealed class ShapeMeshes : IDisposable
 {
+    /// <summary>How many sides the coarse sphere and cylinder have round their middle.</summary>
+    public const int CoarseSides = 16;
+
     private readonly RlMesh[] meshes = new RlMesh[4];
     private readonly RlMesh[] coarse = new RlMesh[4];
 
@@ -23,11 +26,17 @@ internal sealed class ShapeMeshes : IDisposable
         meshes[(int)Primitive.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         coarse[(int)Primitive.Box] = meshes[(int)Primitive.Box];
         coarse[(int)Primitive.Plane] = meshes[(int)Primitive.Plane];
-        coarse[(int)Primitive.Sphere] = RoundMeshes.Sphere(0.5f, 10, 16);
-        coarse[(int)Primitive.Cylinder] = RoundMeshes.Cylinder(0.5f, 1f, 16);
+        coarse[(int)Primitive.Sphere] = RoundMeshes.Sphere(0.5f, 10, CoarseSides);
+        coarse[(int)Primitive.Cylinder] = RoundMeshes.Cylinder(0.5f, 1f, CoarseSides);
     }
 
     public RlMesh Get(Primitive primitive) => meshes[(int)primitive];
+
+    /// <summary>The fine mesh, or the coarse one where asked for.</summary>
+    public RlMesh Get(Primitive primitive, bool coarse) => coarse ? Coarse(primitive) : Get(primitive);
+
+    /// <summary>Whether the primitive's coarse mesh differs from its fine one (the box and the plane have but one).</summary>
+    public static bool HasCoarse(Primitive primitive) => primitive is Primitive.Sphere or Primitive.Cylinder;
 
     /// <summary>
     /// Rounder shapes with fewer facets, for the town's merged meshes: lamp posts and tree crowns

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Drivetown.Desktop.Scene;
+
+/// <summary>
+/// Draws meshes through a program that stays bound between them. Raylib's <c>DrawMesh</c> binds
+/// the program, the material's textures and the mesh, draws, and unbinds it all again, and its
+/// <c>DrawMeshInstanced</c> also makes and deletes a buffer for the copies' matrices every call; on
+/// a software rasterizer that cost about 20 µs of the main thread a call, more than the corners of
+/// a dozen wheels. Here only what a draw changes is sent, and the copies of a frame share one
+/// buffer (<see cref="InstanceBuffer"/>).
+/// </summary>
+internal static unsafe class MeshPass
+{
+    private const int FloatType = 0x1406;
+    private static readonly int MatrixBytes = sizeof(Matrix4x4);
+
+    /// <summary>Binds <paramref name="shader"/> for the draws that follow; <see cref="End"/> unbinds it.</summary>
+    public static void Begin(Shader shader)
+    {
+        Rlgl.EnableShader(shader.Id);
+        // Raylib's flat fallback program samples a texture; the lit ones sample none.
+        if (shader.Id != Rlgl.GetShaderIdDefault()) return;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+    }
+
+    public static void End()
+    {
+        Rlgl.DisableTexture();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>The colour the next meshes are multiplied by.</summary>
+    public static void Tint(Shader shader, Color color)
+    {
+        int location = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        if (location == -1) return;
+        var tint = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
+        Rlgl.SetUniform(location, &tint, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    /// <summary>Where the next meshes stand: a Raylib model matrix, inside the current 3D view.</summary>
+    public static void Place(Shader shader, in Matrix4x4 model)
+    {
+        var world = Raymath.MatrixMultiply(model, Rlgl.GetMatrixTransform());
+        int modelLocation = shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+        if (modelLocation != -1) Rlgl.SetUniformMatrix(modelLocation, world);
+        int normalLocation = shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
+        if (normalLocation != -1) Rlgl.SetUniformMatrix(normalLocation, Raymath.MatrixTranspose(Raymath.MatrixInvert(world)));
+        var toClip = Raymath.MatrixMultiply(Raymath.MatrixMultiply(world, Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], toClip);
+    }
+
+    /// <summary>For copies that carry their own matrices: the view alone takes them to the screen.</summary>
+    public static void PlaceCopies(Shader shader) =>
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp],
+            Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+
+    /// <summary>Draws one mesh where the last <see cref="Place"/> put it.</summary>
+    public static void Draw(RlMesh mesh)
+    {
+        if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        else Rlgl.DrawVertexArray(0, mesh.VertexCount);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="count"/> copies of an indexed mesh, the i-th placed by matrix
+    /// <paramref name="first"/> + i of <paramref name="copies"/>, read by the program's matrix attribute at
+    /// <paramref name="matrixLocation"/> (four columns, one location each).
+    /// </summary>
+    public static void DrawCopies(RlMesh mesh, int matrixLocation, InstanceBuffer copies, int first, int count)
+    {
+        if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
+        Rlgl.EnableVertexBuffer(copies.Id);
+        for (int column = 0; column < 4; column++)
+        {
+            uint location = (uint)(matrixLocation + column);
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttribute(location, 4, FloatType, false, MatrixBytes, first * MatrixBytes + column * sizeof(Vector4));
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
+    }
+}
