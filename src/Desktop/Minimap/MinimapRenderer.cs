@@ -55,7 +55,7 @@ internal sealed class MinimapRenderer
             for (int n = 0; n < nodes.Count; n++)
             {
                 var at = map.ToMap(nodes[n].Position);
-                if (Shows(at, at, reach)) Raylib.DrawCircleV(centre + at * half, road * 0.5f, roadColor);
+                if (Shows(at, at, reach)) MapPen.Joint(centre + at * half, road * 0.5f, roadColor);
             }
 
             if (map.IsNavigatorView && navigator is { HasRoute: true } nav) DrawRoute(map, nav, centre, half, road * 0.5f);
@@ -86,16 +86,15 @@ internal sealed class MinimapRenderer
         var route = navigator.Route;
         var color = Rgb(map.routeColor);
         float along = navigator.DistanceAlongRoute;
-        var previous = centre + map.ToMap(route.PointAt(along)) * half;
+        var pen = new MapPen(width, color);
+        pen.MoveTo(centre + map.ToMap(route.PointAt(along)) * half);
         var points = route.Points;
         for (int i = 1; i < points.Count; i++)
         {
             if (route.LegStart(i) <= along) continue;
-            var next = centre + map.ToMap(points[i]) * half;
-            Raylib.DrawLineEx(previous, next, width, color);
-            Raylib.DrawCircleV(next, width * 0.5f, color);
-            previous = next;
+            pen.LineTo(centre + map.ToMap(points[i]) * half);
         }
+        pen.End();
     }
 
     private static void DrawCourse(Platform.Navigation.Minimap map, Vector2 centre, float half, float width)
@@ -103,18 +102,27 @@ internal sealed class MinimapRenderer
         var course = map.Course;
         if (course.Count < 2) return;
         var color = Rgb(map.routeColor);
+        var pen = new MapPen(width, color);
         var previous = map.ToMap(course[0]);
+        bool penDown = false;
         for (int i = 1; i < course.Count; i++)
         {
             var next = map.ToMap(course[i]);
             // Most of a long course lies off the map.
             if (MathF.Max(MathF.Abs(previous.X), MathF.Abs(previous.Y)) < 1.2f || MathF.Max(MathF.Abs(next.X), MathF.Abs(next.Y)) < 1.2f)
             {
-                Raylib.DrawLineEx(centre + previous * half, centre + next * half, width, color);
-                Raylib.DrawCircleV(centre + next * half, width * 0.5f, color);
+                if (!penDown) pen.MoveTo(centre + previous * half);
+                pen.LineTo(centre + next * half);
+                penDown = true;
+            }
+            else
+            {
+                pen.End();
+                penDown = false;
             }
             previous = next;
         }
+        pen.End();
     }
 
     private static void DrawTarget(Platform.Navigation.Minimap map, Vector3 target, Vector2 centre, float half, float scale)
@@ -124,8 +132,8 @@ internal sealed class MinimapRenderer
         // Off the map, the marker waits on the rim in the target's direction.
         if (reach > 0.92f) p *= 0.92f / reach;
         var at = centre + p * half;
-        Raylib.DrawCircleV(at, 9f * scale, new RlColor(255, 255, 255, 230));
-        Raylib.DrawCircleV(at, 6.5f * scale, Rgb(map.targetColor));
+        MapPen.Joint(at, 9f * scale, new RlColor(255, 255, 255, 230));
+        MapPen.Joint(at, 6.5f * scale, Rgb(map.targetColor));
     }
 
     private static void DrawArrow(Platform.Navigation.Minimap map, Vector2 centre, float scale)
