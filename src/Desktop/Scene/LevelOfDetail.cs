@@ -1,22 +1,47 @@
+using System.Numerics;
+using Drivetown.Engine.Rendering;
+
 namespace Drivetown.Desktop.Scene;
 
+/// <summary>How finely a round part is drawn.</summary>
+internal enum Detail { Fine, Coarse, Tiny }
+
 /// <summary>
-/// Which of a round shape's two meshes a part is drawn with: the coarse one once the part is small
-/// enough on screen that its facets stray from the fine one's outline by well under a pixel. Wheels
-/// and posts of the traffic further down the street then cost the software rasterizer, which works
-/// through every corner on the main thread, half the corners and the same picture.
+/// Which of a round shape's meshes a part is drawn with: a coarser one once the part is small
+/// enough on screen that the coarser facets stray from a true circle by about a third of a pixel.
+/// Wheels and posts of the traffic further down the street then cost the software rasterizer, which
+/// works through every corner on the main thread, a half or a quarter of the corners and the same
+/// picture.
 /// </summary>
 internal static class LevelOfDetail
 {
-    // With 16 sides an outline of radius r strays from the circle by r(1 - cos(π/16)) ≈ 0.019 r,
-    // a third of a pixel at this radius.
+    // An outline of radius r with n sides strays from the circle by r(1 - cos(π/n)): with 16 sides
+    // 0.019 r and with 8 sides 0.076 r, a third of a pixel at these radii.
     public const float CoarseBelowPixels = 18f;
+    public const float TinyBelowPixels = 4.5f;
 
     /// <summary>How many pixels high one unit looks one unit in front of the camera: the screen's height over the height of the view there.</summary>
     public static float PixelsPerUnitAtOne(float fieldOfViewY, int screenHeight) =>
         screenHeight * 0.5f / MathF.Tan(MathF.Max(fieldOfViewY, 1f) * (MathF.PI / 360f));
 
-    /// <summary>Whether a part of bounding radius <paramref name="radius"/> at <paramref name="distance"/> from the eye can take the coarse mesh.</summary>
-    public static bool Coarse(float radius, float distance, float pixelsPerUnitAtOne) =>
-        radius * pixelsPerUnitAtOne < CoarseBelowPixels * distance;
+    /// <summary>The detail for a round outline of <paramref name="radius"/> at <paramref name="distance"/> from the eye.</summary>
+    public static Detail For(float radius, float distance, float pixelsPerUnitAtOne)
+    {
+        float pixels = radius * pixelsPerUnitAtOne;
+        if (pixels < TinyBelowPixels * distance) return Detail.Tiny;
+        return pixels < CoarseBelowPixels * distance ? Detail.Coarse : Detail.Fine;
+    }
+
+    /// <summary>
+    /// The radius of the round outline of a unit sphere or cylinder placed by <paramref name="toWorld"/>:
+    /// a cylinder is round across its X and Z axes, whatever its height.
+    /// </summary>
+    public static float RoundRadius(Primitive primitive, in Matrix4x4 toWorld)
+    {
+        float x = new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).LengthSquared();
+        float y = new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).LengthSquared();
+        float z = new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).LengthSquared();
+        float across = MathF.Max(x, z);
+        return 0.5f * MathF.Sqrt(primitive == Primitive.Cylinder ? across : MathF.Max(across, y));
+    }
 }

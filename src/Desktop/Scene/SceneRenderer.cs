@@ -214,7 +214,7 @@ internal sealed class SceneRenderer : IDisposable
         var program = Bind(shader.Instanced);
         MeshPass.Tint(program.Shader, RaylibSpace.Color(first.Surface.Color));
         program.SetSurface(first.Surface.Smoothness, first.Surface.Emission);
-        MeshPass.DrawCopies(meshes.Get(first.Primitive, first.Coarse), program.CopyMatrixLocation, copies, run.FirstCopy, run.End - run.Start);
+        MeshPass.DrawCopies(meshes.Get(first.Primitive, first.Detail), program.CopyMatrixLocation, copies, run.FirstCopy, run.End - run.Start);
         DrawCalls++;
     }
 
@@ -276,7 +276,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private static bool SameLook(in DrawItem a, in DrawItem b) =>
-        a.Primitive == b.Primitive && a.Coarse == b.Coarse && Surface.Order(a.Surface, b.Surface) == 0;
+        a.Primitive == b.Primitive && a.Detail == b.Detail && Surface.Order(a.Surface, b.Surface) == 0;
 
     private void SetLighting(World world, Vector3 raylibEye, Vector3 fogColor, float fogDensity)
     {
@@ -325,8 +325,11 @@ internal sealed class SceneRenderer : IDisposable
         var centre = RaylibSpace.Point(item.ToWorld.Translation);
         float radius = ViewFrustum.UnitBoundRadius(item.ToWorld);
         if (!frustum.Sees(centre, radius)) return;
-        if (ShapeMeshes.HasCoarse(item.Primitive))
-            item = item with { Coarse = LevelOfDetail.Coarse(radius, Vector3.Distance(item.ToWorld.Translation, eye), pixelsPerUnitAtOne) };
+        if (ShapeMeshes.IsRound(item.Primitive))
+        {
+            float round = LevelOfDetail.RoundRadius(item.Primitive, item.ToWorld);
+            item = item with { Detail = LevelOfDetail.For(round, Vector3.Distance(item.ToWorld.Translation, eye), pixelsPerUnitAtOne) };
+        }
         if (item.Surface.IsTransparent)
             translucent.Add(new Translucent(Vector3.DistanceSquared(eye, item.ToWorld.Translation), item, null, null));
         else
@@ -340,7 +343,7 @@ internal sealed class SceneRenderer : IDisposable
         MeshPass.Tint(program.Shader, RaylibSpace.Color(item.Surface.Color));
         MeshPass.Place(program.Shader, matrix);
         program.SetSurface(item.Surface.Smoothness, item.Surface.Emission);
-        MeshPass.Draw(meshes.Get(item.Primitive, item.Coarse));
+        MeshPass.Draw(meshes.Get(item.Primitive, item.Detail));
         DrawCalls++;
         if (item.Outline) DrawOutline(item.Primitive, matrix, item.Surface.Color);
     }
@@ -384,7 +387,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>One primitive to draw, queued when it has to wait for the see-through pass.</summary>
-    private readonly record struct DrawItem(Primitive Primitive, Matrix4x4 ToWorld, Surface Surface, bool Outline, bool Coarse = false);
+    private readonly record struct DrawItem(Primitive Primitive, Matrix4x4 ToWorld, Surface Surface, bool Outline, Detail Detail = Detail.Fine);
 
     /// <summary>A see-through mesh, a batch's merged see-through parts or a piece of world text, with its squared distance from the eye.</summary>
     private readonly record struct Translucent(float DistanceSquared, DrawItem Mesh, WorldTextRenderer.Label? Label, RlMesh? Baked);
@@ -405,7 +408,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         // As numbers: an enum's own CompareTo takes an object and boxes on every comparison.
         int c = ((int)a.Primitive).CompareTo((int)b.Primitive);
-        if (c == 0) c = a.Coarse.CompareTo(b.Coarse);
+        if (c == 0) c = ((int)a.Detail).CompareTo((int)b.Detail);
         if (c == 0) c = Surface.Order(a.Surface, b.Surface);
         return c != 0 ? c : a.Outline.CompareTo(b.Outline);
     };

@@ -12,11 +12,13 @@ namespace Drivetown.Desktop.Scene;
 /// </summary>
 internal sealed class ShapeMeshes : IDisposable
 {
-    /// <summary>How many sides the coarse sphere and cylinder have round their middle.</summary>
+    /// <summary>How many sides the coarse and the tiny sphere and cylinder have round their middle.</summary>
     public const int CoarseSides = 16;
+    public const int TinySides = 8;
 
     private readonly RlMesh[] meshes = new RlMesh[4];
     private readonly RlMesh[] coarse = new RlMesh[4];
+    private readonly RlMesh[] tiny = new RlMesh[4];
 
     public ShapeMeshes()
     {
@@ -28,15 +30,24 @@ internal sealed class ShapeMeshes : IDisposable
         coarse[(int)Primitive.Plane] = meshes[(int)Primitive.Plane];
         coarse[(int)Primitive.Sphere] = RoundMeshes.Sphere(0.5f, 10, CoarseSides);
         coarse[(int)Primitive.Cylinder] = RoundMeshes.Cylinder(0.5f, 1f, CoarseSides);
+        tiny[(int)Primitive.Box] = meshes[(int)Primitive.Box];
+        tiny[(int)Primitive.Plane] = meshes[(int)Primitive.Plane];
+        tiny[(int)Primitive.Sphere] = RoundMeshes.Sphere(0.5f, 6, TinySides);
+        tiny[(int)Primitive.Cylinder] = RoundMeshes.Cylinder(0.5f, 1f, TinySides);
     }
 
     public RlMesh Get(Primitive primitive) => meshes[(int)primitive];
 
-    /// <summary>The fine mesh, or the coarse one where asked for.</summary>
-    public RlMesh Get(Primitive primitive, bool coarse) => coarse ? Coarse(primitive) : Get(primitive);
+    /// <summary>The primitive's mesh of that detail.</summary>
+    public RlMesh Get(Primitive primitive, Detail detail) => detail switch
+    {
+        Detail.Coarse => coarse[(int)primitive],
+        Detail.Tiny => tiny[(int)primitive],
+        _ => meshes[(int)primitive],
+    };
 
-    /// <summary>Whether the primitive's coarse mesh differs from its fine one (the box and the plane have but one).</summary>
-    public static bool HasCoarse(Primitive primitive) => primitive is Primitive.Sphere or Primitive.Cylinder;
+    /// <summary>Whether the primitive has meshes of less detail (the box and the plane have but one).</summary>
+    public static bool IsRound(Primitive primitive) => primitive is Primitive.Sphere or Primitive.Cylinder;
 
     /// <summary>
     /// Rounder shapes with fewer facets, for the town's merged meshes: lamp posts and tree crowns
@@ -62,5 +73,7 @@ internal sealed class ShapeMeshes : IDisposable
         for (int i = 0; i < meshes.Length; i++) Raylib.UnloadMesh(meshes[i]);
         Raylib.UnloadMesh(coarse[(int)Primitive.Sphere]);
         Raylib.UnloadMesh(coarse[(int)Primitive.Cylinder]);
+        Raylib.UnloadMesh(tiny[(int)Primitive.Sphere]);
+        Raylib.UnloadMesh(tiny[(int)Primitive.Cylinder]);
     }
 }

@@ -1,29 +1,43 @@
+using System.Numerics;
 using Drivetown.Desktop.Scene;
+using Drivetown.Engine.Rendering;
 
 namespace Drivetown.Desktop.Tests.Scene;
 
 public class LevelOfDetailTests
 {
     [Theory]
-    // A wheel's bound (0.6 m) on a 720-pixel-high screen with a 60° view turns coarse beyond about 21 m.
-    [InlineData("a wheel beside the car", 0.6f, 5f, 60f, 720, false)]
-    [InlineData("a wheel just before the change", 0.6f, 20f, 60f, 720, false)]
-    [InlineData("a wheel just after it", 0.6f, 22f, 60f, 720, true)]
-    [InlineData("a wheel down the street", 0.6f, 60f, 60f, 720, true)]
-    [InlineData("the same wheel on a screen three times as high", 0.6f, 60f, 60f, 2160, false)]
-    [InlineData("the same wheel through a narrow view", 0.6f, 60f, 20f, 720, false)]
-    [InlineData("a tree crown far off", 3f, 150f, 60f, 720, true)]
-    [InlineData("the eye inside the shape", 1f, 0f, 60f, 720, false)]
-    public void A_round_part_turns_coarse_only_when_small_on_screen(string what, float radius, float distance, float fieldOfView, int screenHeight, bool coarse)
+    // A wheel's outline (0.35 m) on a 720-pixel-high screen with a 60° view turns coarse beyond about 12 m and tiny beyond about 48 m.
+    [InlineData("a wheel beside the car", 0.35f, 3f, 60f, 720, "Fine")]
+    [InlineData("a wheel just before it turns coarse", 0.35f, 11.5f, 60f, 720, "Fine")]
+    [InlineData("a wheel just after", 0.35f, 12.5f, 60f, 720, "Coarse")]
+    [InlineData("a wheel down the street", 0.35f, 40f, 60f, 720, "Coarse")]
+    [InlineData("a wheel two blocks away", 0.35f, 60f, 60f, 720, "Tiny")]
+    [InlineData("the same wheel on a screen three times as high", 0.35f, 60f, 60f, 2160, "Coarse")]
+    [InlineData("the same wheel through a narrow view", 0.35f, 60f, 20f, 720, "Coarse")]
+    [InlineData("a tree crown far off", 3f, 300f, 60f, 720, "Coarse")]
+    [InlineData("the eye inside the shape", 1f, 0f, 60f, 720, "Fine")]
+    public void A_round_part_loses_detail_only_when_small_on_screen(string what, float radius, float distance, float fieldOfView, int screenHeight, string detail)
     {
         float pixels = LevelOfDetail.PixelsPerUnitAtOne(fieldOfView, screenHeight);
-        Assert.True(LevelOfDetail.Coarse(radius, distance, pixels) == coarse, what);
+        Assert.True(LevelOfDetail.For(radius, distance, pixels).ToString() == detail, $"{what}: {LevelOfDetail.For(radius, distance, pixels)}");
+    }
+
+    [Theory]
+    [InlineData(LevelOfDetail.CoarseBelowPixels, ShapeMeshes.CoarseSides)]
+    [InlineData(LevelOfDetail.TinyBelowPixels, ShapeMeshes.TinySides)]
+    public void Where_fewer_sides_take_over_the_outline_strays_by_less_than_half_a_pixel(float radiusInPixels, int sides)
+    {
+        Assert.InRange(radiusInPixels * (1f - MathF.Cos(MathF.PI / sides)), 0f, 0.4f);
     }
 
     [Fact]
-    public void Where_the_coarse_mesh_takes_over_its_outline_strays_by_less_than_half_a_pixel()
+    public void A_wheel_on_its_side_is_as_round_as_half_its_diameter_however_wide()
     {
-        float stray = LevelOfDetail.CoarseBelowPixels * (1f - MathF.Cos(MathF.PI / ShapeMeshes.CoarseSides));
-        Assert.InRange(stray, 0f, 0.5f);
+        // 0.7 m across, 0.25 m wide, its axis turned from up to sideways.
+        var wheel = Matrix4x4.CreateScale(0.7f, 0.25f, 0.7f) * Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(5f, 0.35f, 2f);
+        Assert.Equal(0.35f, LevelOfDetail.RoundRadius(Primitive.Cylinder, wheel), 4);
+        // A sphere is as round as its longest axis.
+        Assert.Equal(1.5f, LevelOfDetail.RoundRadius(Primitive.Sphere, Matrix4x4.CreateScale(1f, 3f, 2f)), 4);
     }
 }
