@@ -32,6 +32,8 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 emission;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        // A flat face's normal, from the triangle's last corner, with 1 in w; 0 in w for smooth surfaces.
+        flat out vec4 fragFace;
         // A surface is the same over each triangle, so the rasterizer need not blend it across.
         flat out vec4 fragColor;
         flat out vec4 fragSurface;
@@ -47,6 +49,8 @@ internal sealed unsafe class LitShader : IDisposable
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
+            // Face normals are marked by their length (two).
+            fragFace = vec4(fragNormal, step(2.0, dot(vertexNormal, vertexNormal)));
             fragPosition = world.xyz;
         #ifdef BAKED
             // Emission in rgb, smoothness in a.
@@ -64,6 +68,7 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        flat in vec4 fragFace;
         flat in vec4 fragColor;
         flat in vec4 fragSurface;
         flat in float fragShininess;
@@ -78,7 +83,7 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec4 base = colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
+            vec3 n = fragFace.w > 0.5 ? fragFace.xyz : normalize(fragNormal);
             vec3 toEye = viewPosition - fragPosition;
             float distanceSquared = dot(toEye, toEye);
             vec3 v = toEye * inversesqrt(distanceSquared);

@@ -90,7 +90,9 @@ internal sealed class MeshBaker
         for (int i = 0; i < unit.Positions.Length; i++)
         {
             positions.Add(Vector3.Transform(unit.Positions[i], part.Place));
-            normals.Add(Vector3.Normalize(Vector3.TransformNormal(unit.Normals[i], normalMatrix)));
+            // A face normal keeps the length that marks it.
+            float length = unit.Normals[i].LengthSquared() > 2f ? FlatBox.FaceNormalLength : 1f;
+            normals.Add(Vector3.Normalize(Vector3.TransformNormal(unit.Normals[i], normalMatrix)) * length);
             surfaces.Add(look);
             colors.Add(packed);
         }

@@ -22,7 +22,7 @@ internal sealed class ShapeMeshes : IDisposable
 
     public ShapeMeshes()
     {
-        meshes[(int)Primitive.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
+        meshes[(int)Primitive.Box] = FlatBox.Mesh();
         meshes[(int)Primitive.Sphere] = RoundMeshes.Sphere(0.5f, 16, 24);
         meshes[(int)Primitive.Cylinder] = RoundMeshes.Cylinder(0.5f, 1f, 32);
         meshes[(int)Primitive.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
