@@ -7,10 +7,10 @@ namespace Drivetown.Desktop.Scene;
 /// <summary>
 /// Draws meshes through a program that stays bound between them. Raylib's <c>DrawMesh</c> binds
 /// the program, the material's textures and the mesh, draws, and unbinds it all again, and its
-/// <c>DrawMeshInstanced</c> also makes and deletes a buffer for the copies' matrices every call; on
-/// a software rasterizer that cost about 20 µs of the main thread a call, more than the corners of
-/// a dozen wheels. Here only what a draw changes is sent, and the copies of a frame share one
-/// buffer (<see cref="InstanceBuffer"/>).
+/// <c>DrawMeshInstanced</c> also makes, fills and deletes a buffer for the copies' matrices every
+/// call; a software rasterizer checks its state anew on the main thread after each change. Here only
+/// what a draw changes is sent, and the copies of a frame share one buffer
+/// (<see cref="InstanceBuffer"/>): about a tenth of a millisecond a frame in the bus's street.
 /// </summary>
 internal static unsafe class MeshPass
 {
