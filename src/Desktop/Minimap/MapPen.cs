@@ -16,7 +16,9 @@ internal struct MapPen(float width, Color color)
 
     private Vector2 last;
     private Vector2 heading;
-    private bool drawing;
+
+    /// <summary>Whether the pen is down, since a <see cref="MoveTo"/> not yet ended.</summary>
+    public bool IsDown { get; private set; }
 
     /// <summary>Lifts the pen (ending the line drawn so far) and puts it down at <paramref name="at"/>.</summary>
     public void MoveTo(Vector2 at)
@@ -24,12 +26,12 @@ internal struct MapPen(float width, Color color)
         End();
         last = at;
         heading = Vector2.Zero;
-        drawing = true;
+        IsDown = true;
     }
 
     public void LineTo(Vector2 next)
     {
-        if (!drawing)
+        if (!IsDown)
         {
             MoveTo(next);
             return;
@@ -47,8 +49,8 @@ internal struct MapPen(float width, Color color)
     /// <summary>Rounds the end of the line drawn so far.</summary>
     public void End()
     {
-        if (drawing && heading != Vector2.Zero) Joint(last, width * 0.5f, color);
-        drawing = false;
+        if (IsDown && heading != Vector2.Zero) Joint(last, width * 0.5f, color);
+        IsDown = false;
     }
 
     /// <summary>Whether a line turning from one unit direction to the next shows a gap without a round joint.</summary>

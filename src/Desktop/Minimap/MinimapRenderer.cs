@@ -104,21 +104,18 @@ internal sealed class MinimapRenderer
         var color = Rgb(map.routeColor);
         var pen = new MapPen(width, color);
         var previous = map.ToMap(course[0]);
-        bool penDown = false;
         for (int i = 1; i < course.Count; i++)
         {
             var next = map.ToMap(course[i]);
             // Most of a long course lies off the map.
             if (MathF.Max(MathF.Abs(previous.X), MathF.Abs(previous.Y)) < 1.2f || MathF.Max(MathF.Abs(next.X), MathF.Abs(next.Y)) < 1.2f)
             {
-                if (!penDown) pen.MoveTo(centre + previous * half);
+                if (!pen.IsDown) pen.MoveTo(centre + previous * half);
                 pen.LineTo(centre + next * half);
-                penDown = true;
             }
             else
             {
                 pen.End();
-                penDown = false;
             }
             previous = next;
         }

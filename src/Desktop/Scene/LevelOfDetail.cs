@@ -38,10 +38,8 @@ internal static class LevelOfDetail
     /// </summary>
     public static float RoundRadius(Primitive primitive, in Matrix4x4 toWorld)
     {
-        float x = new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).LengthSquared();
-        float y = new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).LengthSquared();
-        float z = new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).LengthSquared();
-        float across = MathF.Max(x, z);
-        return 0.5f * MathF.Sqrt(primitive == Primitive.Cylinder ? across : MathF.Max(across, y));
+        var stretch = ViewFrustum.StretchSquared(toWorld);
+        float across = MathF.Max(stretch.X, stretch.Z);
+        return 0.5f * MathF.Sqrt(primitive == Primitive.Cylinder ? across : MathF.Max(across, stretch.Y));
     }
 }

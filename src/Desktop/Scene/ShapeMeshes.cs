@@ -7,8 +7,9 @@ namespace Drivetown.Desktop.Scene;
 
 /// <summary>
 /// One unit mesh per primitive, uploaded once: a 1×1×1 box, a sphere and a cylinder of diameter 1
-/// and height 1 centred on the origin, and a 1×1 plane facing up. Shapes are scaled to size by their
-/// transform.
+/// and height 1 centred on the origin, and a 1×1 plane facing up; the sphere and the cylinder also
+/// with fewer sides, for parts small on screen (<see cref="LevelOfDetail"/>). Shapes are scaled to
+/// size by their transform.
 /// </summary>
 internal sealed class ShapeMeshes : IDisposable
 {
@@ -35,8 +36,6 @@ internal sealed class ShapeMeshes : IDisposable
         tiny[(int)Primitive.Sphere] = RoundMeshes.Sphere(0.5f, 6, TinySides);
         tiny[(int)Primitive.Cylinder] = RoundMeshes.Cylinder(0.5f, 1f, TinySides);
     }
-
-    public RlMesh Get(Primitive primitive) => meshes[(int)primitive];
 
     /// <summary>The primitive's mesh of that detail.</summary>
     public RlMesh Get(Primitive primitive, Detail detail) => detail switch

@@ -38,12 +38,16 @@ internal readonly struct ViewFrustum(Vector4 near, Vector4 far, Vector4 left, Ve
     /// <summary>The radius of a sphere round a unit primitive (at most 1×1×1) placed by <paramref name="toWorld"/>.</summary>
     public static float UnitBoundRadius(in Matrix4x4 toWorld)
     {
-        float x = new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).LengthSquared();
-        float y = new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).LengthSquared();
-        float z = new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).LengthSquared();
+        var stretch = StretchSquared(toWorld);
         // Half the diagonal of the unit cube, stretched by the longest axis.
-        return 0.8661f * MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+        return 0.8661f * MathF.Sqrt(MathF.Max(stretch.X, MathF.Max(stretch.Y, stretch.Z)));
     }
+
+    /// <summary>How far <paramref name="toWorld"/> stretches each local axis, squared.</summary>
+    public static Vector3 StretchSquared(in Matrix4x4 toWorld) => new(
+        new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).LengthSquared(),
+        new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).LengthSquared(),
+        new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).LengthSquared());
 
     private static Vector4 Plane(Vector3 inward, Vector3 through)
     {
