@@ -19,13 +19,12 @@ internal sealed unsafe class InstanceBuffer : IDisposable
 
     public void Clear() => Count = 0;
 
-    /// <summary>Adds a Raylib model matrix; returns its place.</summary>
-    public int Add(in Matrix4x4 model)
+    /// <summary>Adds a Raylib model matrix at place <see cref="Count"/>.</summary>
+    public void Add(in Matrix4x4 model)
     {
         if (Count == matrices.Length) Array.Resize(ref matrices, matrices.Length * 2);
         // Raylib's matrix keeps its rows where the shader's attribute wants its columns.
-        matrices[Count] = Matrix4x4.Transpose(model);
-        return Count++;
+        matrices[Count++] = Matrix4x4.Transpose(model);
     }
 
     /// <summary>Hands what was added to the graphics driver.</summary>

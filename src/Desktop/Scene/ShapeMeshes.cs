@@ -37,7 +37,11 @@ internal sealed class ShapeMeshes : IDisposable
         tiny[(int)Primitive.Cylinder] = RoundMeshes.Cylinder(0.5f, 1f, TinySides);
     }
 
-    /// <summary>The primitive's mesh of that detail.</summary>
+    /// <summary>
+    /// The primitive's mesh of that detail. The town's merged meshes take the coarse ones: lamp posts
+    /// and tree crowns by the hundred, whose corners a software rasterizer works through on the main
+    /// thread, and which smooth shading keeps looking round.
+    /// </summary>
     public RlMesh Get(Primitive primitive, Detail detail) => detail switch
     {
         Detail.Coarse => coarse[(int)primitive],
@@ -47,13 +51,6 @@ internal sealed class ShapeMeshes : IDisposable
 
     /// <summary>Whether the primitive has meshes of less detail (the box and the plane have but one).</summary>
     public static bool IsRound(Primitive primitive) => primitive is Primitive.Sphere or Primitive.Cylinder;
-
-    /// <summary>
-    /// Rounder shapes with fewer facets, for the town's merged meshes: lamp posts and tree crowns
-    /// by the hundred, whose corners a software rasterizer works through on the main thread, and
-    /// which smooth shading keeps looking round.
-    /// </summary>
-    public RlMesh Coarse(Primitive primitive) => coarse[(int)primitive];
 
     public static Primitive PrimitiveOf(ShapeKind kind) => kind switch
     {

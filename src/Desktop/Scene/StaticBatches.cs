@@ -80,7 +80,7 @@ internal sealed class StaticBatches : IDisposable
                 var surface = Surface.Of(renderer.MaterialFor(part.MaterialIndex));
                 if (surface.Color.A <= 0f) continue;
                 var place = ShapeMeshes.MeshCorrection(part.Primitive) * part.Local * toWorld;
-                (surface.IsTransparent ? seeThrough : solid).Add(part.Primitive, meshes.Coarse(part.Primitive), place, surface);
+                (surface.IsTransparent ? seeThrough : solid).Add(part.Primitive, meshes.Get(part.Primitive, Detail.Coarse), place, surface);
             }
             merged.Add(renderer);
         }
