@@ -32,6 +32,10 @@ internal static class LevelOfDetail
         return pixels < CoarseBelowPixels * distance ? Detail.Coarse : Detail.Fine;
     }
 
+    /// <summary>The radius below which a round outline at <paramref name="distance"/> is drawn tiny (as <see cref="For"/> tells); 0 at the eye.</summary>
+    public static float TinyBelowRadius(float distance, float pixelsPerUnitAtOne) =>
+        TinyBelowPixels * MathF.Max(distance, 0f) / pixelsPerUnitAtOne;
+
     /// <summary>
     /// The radius of the round outline of a unit sphere or cylinder placed by <paramref name="toWorld"/>:
     /// a cylinder is round across its X and Z axes, whatever its height.

@@ -10,8 +10,9 @@ namespace Drivetown.Desktop.Scene;
 /// Merges placed copies of the unit meshes into indexed meshes in world space, each vertex carrying
 /// its surface (colour in the vertex colours; emission and smoothness in the tangents) for the lit
 /// shader's baked program. Corners the unit meshes repeat are shared, so the software rasterizer
-/// shades each once; a merged mesh is cut where its 16-bit indices would run out. Reused between
-/// batches: <see cref="Upload"/> empties it.
+/// shades each once; a merged mesh is cut where its 16-bit indices would run out. Round parts go in
+/// a second time with few sides, for when the mesh is far enough off that they are small on screen
+/// (<see cref="DetailSpans"/>). Reused between batches: <see cref="Upload"/> empties it.
 /// </summary>
 internal sealed class MeshBaker
 {
@@ -20,13 +21,14 @@ internal sealed class MeshBaker
 
     private const int MaxVertices = ushort.MaxValue + 1;
 
-    private readonly Dictionary<Primitive, Shared> shared = new();
+    private readonly Dictionary<uint, Shared> shared = new();
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();
     private readonly List<Vector4> surfaces = new();
     private readonly List<uint> colors = new();
     private readonly List<ushort> indices = new();
-    private readonly List<RlMesh> done = new();
+    private readonly List<MergedMesh> done = new();
+    private DetailSpans spans = new();
     private readonly List<Placed> pending = new();
     private Vector3 min = new(float.MaxValue);
     private Vector3 max = new(float.MinValue);
@@ -37,15 +39,27 @@ internal sealed class MeshBaker
     /// <summary>The radius of a sphere round the middle that holds all that was added.</summary>
     public float Radius => min.X <= max.X ? Vector3.Distance(min, max) * 0.5f : 0f;
 
-    /// <summary>Adds the unit mesh of <paramref name="primitive"/> placed by an engine local-to-world matrix.</summary>
-    public void Add(Primitive primitive, RlMesh source, in Matrix4x4 toWorld, Surface surface)
+    /// <summary>
+    /// Adds the unit mesh <paramref name="close"/> of <paramref name="primitive"/> placed by an engine
+    /// local-to-world matrix, and, for a round part, its mesh with few sides <paramref name="tiny"/>.
+    /// </summary>
+    public void Add(Primitive primitive, RlMesh close, RlMesh? tiny, in Matrix4x4 toWorld, Surface surface)
     {
-        if (!shared.TryGetValue(primitive, out var unit)) shared[primitive] = unit = Shared.Of(source);
+        var unit = SharedOf(close);
         var place = Mirror * toWorld * Mirror;
         var (low, high) = Bounds(unit.Min, unit.Max, place);
         min = Vector3.Min(min, low);
         max = Vector3.Max(max, high);
-        pending.Add(new Placed(pending.Count, unit, place, surface, Vector3.Distance(low, high)));
+        var sphere = new Vector4((low + high) * 0.5f, Vector3.Distance(low, high) * 0.5f);
+        float radius = tiny is null ? DetailSpans.NotRound : LevelOfDetail.RoundRadius(primitive, toWorld);
+        pending.Add(new Placed(pending.Count, unit, place, surface, sphere, radius, Tiny: false));
+        if (tiny is { } few) pending.Add(new Placed(pending.Count, SharedOf(few), place, surface, sphere, radius, Tiny: true));
+    }
+
+    private Shared SharedOf(RlMesh source)
+    {
+        if (!shared.TryGetValue(source.VaoId, out var unit)) shared[source.VaoId] = unit = Shared.Of(source);
+        return unit;
     }
 
     /// <summary>
@@ -79,6 +93,8 @@ internal sealed class MeshBaker
     {
         var unit = part.Unit;
         if (positions.Count + unit.Positions.Length > MaxVertices) Cut();
+        if (part.Tiny) spans.AddTiny(part.Radius, indices.Count);
+        else spans.AddClose(part.Radius, indices.Count);
 
         Matrix4x4.Invert(part.Place, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -100,9 +116,15 @@ internal sealed class MeshBaker
     }
 
     /// <summary>Hands what was added to the graphics driver, as one mesh or a few, and starts afresh.</summary>
-    public RlMesh[] Upload()
+    public MergedMesh[] Upload()
     {
-        pending.Sort(static (a, b) => SmallestFirst(a.Size, a.Order, b.Size, b.Order));
+        pending.Sort(static (a, b) =>
+        {
+            // The stretches of the detail spans, each from the thinnest round part up, then the smallest first.
+            int c = a.Tiny.CompareTo(b.Tiny);
+            if (c == 0) c = a.Radius.CompareTo(b.Radius);
+            return c != 0 ? c : SmallestFirst(a.Sphere.W, a.Order, b.Sphere.W, b.Order);
+        });
         foreach (var part in pending) Emit(part);
         pending.Clear();
         Cut();
@@ -118,7 +140,9 @@ internal sealed class MeshBaker
         if (positions.Count == 0) return;
         var mesh = IndexedMesh.Upload(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(indices),
             tangents: CollectionsMarshal.AsSpan(surfaces), colors: CollectionsMarshal.AsSpan(colors));
-        done.Add(mesh);
+        spans.Finish(indices.Count);
+        done.Add(new MergedMesh(mesh, spans));
+        spans = new DetailSpans();
         positions.Clear();
         normals.Clear();
         surfaces.Clear();
@@ -126,8 +150,12 @@ internal sealed class MeshBaker
         indices.Clear();
     }
 
-    /// <summary>A part waiting for <see cref="Upload"/>: its unit mesh placed in Raylib space, and the diagonal of its box.</summary>
-    private readonly record struct Placed(int Order, Shared Unit, Matrix4x4 Place, Surface Surface, float Size);
+    /// <summary>
+    /// A part waiting for <see cref="Upload"/>: its unit mesh placed in Raylib space, the sphere round
+    /// its box (the radius, half the box's diagonal, in W), the radius of its round outline and whether
+    /// this is its tiny copy.
+    /// </summary>
+    private readonly record struct Placed(int Order, Shared Unit, Matrix4x4 Place, Surface Surface, Vector4 Sphere, float Radius, bool Tiny);
 
     /// <summary>A unit mesh with its repeated corners (same place, same normal) made one, and the box round it.</summary>
     private sealed record Shared(Vector3[] Positions, Vector3[] Normals, int[] Indices)

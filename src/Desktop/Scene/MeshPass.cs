@@ -69,6 +69,13 @@ internal static unsafe class MeshPass
         else Rlgl.DrawVertexArray(0, mesh.VertexCount);
     }
 
+    /// <summary>Draws indices <paramref name="first"/> to <paramref name="first"/> + <paramref name="count"/> of an indexed mesh where the last <see cref="Place"/> put it.</summary>
+    public static void Draw(RlMesh mesh, int first, int count)
+    {
+        if (count <= 0 || !Rlgl.EnableVertexArray(mesh.VaoId)) return;
+        Rlgl.DrawVertexArrayElements(first, count, null);
+    }
+
     /// <summary>
     /// Draws <paramref name="count"/> copies of an indexed mesh, the i-th placed by matrix
     /// <paramref name="first"/> + i of <paramref name="copies"/>, read by the program's matrix attribute at

@@ -165,7 +165,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             else if (item.Baked is { } baked)
             {
-                DrawBaked(baked);
+                DrawBaked(baked.Mesh, baked.TinyBelow);
             }
             else
             {
@@ -230,21 +230,31 @@ internal sealed class SceneRenderer : IDisposable
             if (frustum.Sees(baked.SolidCentre, baked.SolidRadius))
             {
                 // By the far side of its sphere: the nearest first, and the ground, round the eye and under everything, last.
-                float reach = Vector3.Distance(raylibEye, baked.SolidCentre) + baked.SolidRadius;
-                foreach (var solid in baked.Solid) batchDraws.Add(new BatchDraw(reach, solid));
+                float distance = Vector3.Distance(raylibEye, baked.SolidCentre);
+                float tinyBelow = TinyBelowRadius(distance - baked.SolidRadius);
+                foreach (var solid in baked.Solid) batchDraws.Add(new BatchDraw(distance + baked.SolidRadius, solid, tinyBelow));
             }
             if (frustum.Sees(baked.SeeThroughCentre, baked.SeeThroughRadius))
+            {
+                float distance = Vector3.Distance(raylibEye, baked.SeeThroughCentre);
+                float tinyBelow = TinyBelowRadius(distance - baked.SeeThroughRadius);
                 foreach (var glass in baked.SeeThrough)
-                    translucent.Add(new Translucent(Vector3.DistanceSquared(raylibEye, baked.SeeThroughCentre), default, null, glass));
+                    translucent.Add(new Translucent(distance * distance, default, null, new BakedDraw(glass, tinyBelow)));
+            }
         }
         batchDraws.Sort(NearestFirst);
-        for (int i = 0; i < batchDraws.Count; i++) DrawBaked(batchDraws[i].Mesh);
+        for (int i = 0; i < batchDraws.Count; i++) DrawBaked(batchDraws[i].Mesh, batchDraws[i].TinyBelow);
     }
 
-    private void DrawBaked(RlMesh mesh)
+    // Round parts of a merged mesh are drawn tiny where they would be so at the nearest point of its sphere.
+    private float TinyBelowRadius(float nearest) => LevelOfDetail.TinyBelowRadius(nearest, pixelsPerUnitAtOne);
+
+    private void DrawBaked(MergedMesh merged, float tinyBelow)
     {
+        var (first, count) = merged.Spans.Span(tinyBelow);
+        if (count == 0) return;
         Bind(shader.Baked);
-        MeshPass.Draw(mesh);
+        MeshPass.Draw(merged.Mesh, first, count);
         DrawCalls++;
     }
 
@@ -390,13 +400,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly record struct DrawItem(Primitive Primitive, Matrix4x4 ToWorld, Surface Surface, bool Outline, Detail Detail = Detail.Fine);
 
     /// <summary>A see-through mesh, a batch's merged see-through parts or a piece of world text, with its squared distance from the eye.</summary>
-    private readonly record struct Translucent(float DistanceSquared, DrawItem Mesh, WorldTextRenderer.Label? Label, RlMesh? Baked);
+    private readonly record struct Translucent(float DistanceSquared, DrawItem Mesh, WorldTextRenderer.Label? Label, BakedDraw? Baked);
 
     /// <summary>Solid parts <see cref="Start"/> to <see cref="End"/> (sorted), drawn as copies from <see cref="FirstCopy"/> or, where -1, one by one.</summary>
     private readonly record struct Run(int Start, int End, int FirstCopy);
 
-    /// <summary>A batch's merged solid parts and how far from the eye the far side of their sphere lies.</summary>
-    private readonly record struct BatchDraw(float Reach, RlMesh Mesh);
+    /// <summary>A batch's merged see-through parts, their round ones drawn tiny below a radius.</summary>
+    private readonly record struct BakedDraw(MergedMesh Mesh, float TinyBelow);
+
+    /// <summary>A batch's merged solid parts, how far from the eye the far side of their sphere lies, and below what radius round ones are drawn tiny.</summary>
+    private readonly record struct BatchDraw(float Reach, MergedMesh Mesh, float TinyBelow);
 
     // Comparison delegates made once: sorting with an IComparer would wrap it in a new delegate every call.
     private static readonly Comparison<Translucent> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);

@@ -24,7 +24,7 @@ internal sealed class StaticBatches : IDisposable
     private readonly MeshBaker seeThrough = new();
 
     /// <summary>A batch's meshes (none where it has no such parts) and the spheres round each kind, in Raylib space.</summary>
-    public sealed record Baked(RlMesh[] Solid, Vector3 SolidCentre, float SolidRadius, RlMesh[] SeeThrough, Vector3 SeeThroughCentre,
+    public sealed record Baked(MergedMesh[] Solid, Vector3 SolidCentre, float SolidRadius, MergedMesh[] SeeThrough, Vector3 SeeThroughCentre,
         float SeeThroughRadius, MeshRenderer[] Renderers);
 
     public int Count => baked.Count;
@@ -80,7 +80,8 @@ internal sealed class StaticBatches : IDisposable
                 var surface = Surface.Of(renderer.MaterialFor(part.MaterialIndex));
                 if (surface.Color.A <= 0f) continue;
                 var place = ShapeMeshes.MeshCorrection(part.Primitive) * part.Local * toWorld;
-                (surface.IsTransparent ? seeThrough : solid).Add(part.Primitive, meshes.Get(part.Primitive, Detail.Coarse), place, surface);
+                var tiny = ShapeMeshes.IsRound(part.Primitive) ? meshes.Get(part.Primitive, Detail.Tiny) : (RlMesh?)null;
+                (surface.IsTransparent ? seeThrough : solid).Add(part.Primitive, meshes.Get(part.Primitive, Detail.Coarse), tiny, place, surface);
             }
             merged.Add(renderer);
         }
@@ -101,8 +102,8 @@ internal sealed class StaticBatches : IDisposable
 
     private void Free(Baked batch)
     {
-        foreach (var mesh in batch.Solid) Raylib.UnloadMesh(mesh);
-        foreach (var mesh in batch.SeeThrough) Raylib.UnloadMesh(mesh);
+        foreach (var merged in batch.Solid) Raylib.UnloadMesh(merged.Mesh);
+        foreach (var merged in batch.SeeThrough) Raylib.UnloadMesh(merged.Mesh);
         foreach (var renderer in batch.Renderers) merged.Remove(renderer);
     }
 }

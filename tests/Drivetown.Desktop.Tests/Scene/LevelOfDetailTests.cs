@@ -24,6 +24,20 @@ public class LevelOfDetailTests
     }
 
     [Theory]
+    [InlineData(12f)]
+    [InlineData(60f)]
+    [InlineData(300f)]
+    public void The_radius_below_which_merged_parts_go_tiny_agrees_with_each_parts_own_choice(float distance)
+    {
+        float pixels = LevelOfDetail.PixelsPerUnitAtOne(60f, 720);
+        float below = LevelOfDetail.TinyBelowRadius(distance, pixels);
+        Assert.Equal(Detail.Tiny, LevelOfDetail.For(below * 0.99f, distance, pixels));
+        Assert.NotEqual(Detail.Tiny, LevelOfDetail.For(below * 1.01f, distance, pixels));
+        // Inside a merged mesh's sphere its nearest point is behind the eye: nothing goes tiny.
+        Assert.Equal(0f, LevelOfDetail.TinyBelowRadius(-distance, pixels));
+    }
+
+    [Theory]
     [InlineData(LevelOfDetail.CoarseBelowPixels, ShapeMeshes.CoarseSides)]
     [InlineData(LevelOfDetail.TinyBelowPixels, ShapeMeshes.TinySides)]
     public void Where_fewer_sides_take_over_the_outline_strays_by_less_than_half_a_pixel(float radiusInPixels, int sides)
