@@ -165,7 +165,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             else if (item.Baked is { } baked)
             {
-                DrawBaked(baked.Mesh, baked.TinyBelow);
+                DrawBaked(baked);
             }
             else
             {
@@ -232,7 +232,7 @@ internal sealed class SceneRenderer : IDisposable
                 // By the far side of its sphere: the nearest first, and the ground, round the eye and under everything, last.
                 float distance = Vector3.Distance(raylibEye, baked.SolidCentre);
                 float tinyBelow = TinyBelowRadius(distance - baked.SolidRadius);
-                foreach (var solid in baked.Solid) batchDraws.Add(new BatchDraw(distance + baked.SolidRadius, solid, tinyBelow));
+                foreach (var solid in baked.Solid) batchDraws.Add(new BatchDraw(distance + baked.SolidRadius, new BakedDraw(solid, tinyBelow)));
             }
             if (frustum.Sees(baked.SeeThroughCentre, baked.SeeThroughRadius))
             {
@@ -243,18 +243,18 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         batchDraws.Sort(NearestFirst);
-        for (int i = 0; i < batchDraws.Count; i++) DrawBaked(batchDraws[i].Mesh, batchDraws[i].TinyBelow);
+        for (int i = 0; i < batchDraws.Count; i++) DrawBaked(batchDraws[i].Baked);
     }
 
     // Round parts of a merged mesh are drawn tiny where they would be so at the nearest point of its sphere.
     private float TinyBelowRadius(float nearest) => LevelOfDetail.TinyBelowRadius(nearest, pixelsPerUnitAtOne);
 
-    private void DrawBaked(MergedMesh merged, float tinyBelow)
+    private void DrawBaked(in BakedDraw baked)
     {
-        var (first, count) = merged.Spans.Span(tinyBelow);
+        var (first, count) = baked.Mesh.Spans.Span(baked.TinyBelow);
         if (count == 0) return;
         Bind(shader.Baked);
-        MeshPass.Draw(merged.Mesh, first, count);
+        MeshPass.Draw(baked.Mesh.Mesh, first, count);
         DrawCalls++;
     }
 
@@ -405,11 +405,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Solid parts <see cref="Start"/> to <see cref="End"/> (sorted), drawn as copies from <see cref="FirstCopy"/> or, where -1, one by one.</summary>
     private readonly record struct Run(int Start, int End, int FirstCopy);
 
-    /// <summary>A batch's merged see-through parts, their round ones drawn tiny below a radius.</summary>
+    /// <summary>A merged mesh of a batch in view, its round parts drawn tiny below a radius.</summary>
     private readonly record struct BakedDraw(MergedMesh Mesh, float TinyBelow);
 
-    /// <summary>A batch's merged solid parts, how far from the eye the far side of their sphere lies, and below what radius round ones are drawn tiny.</summary>
-    private readonly record struct BatchDraw(float Reach, MergedMesh Mesh, float TinyBelow);
+    /// <summary>A batch's merged solid parts and how far from the eye the far side of their sphere lies.</summary>
+    private readonly record struct BatchDraw(float Reach, BakedDraw Baked);
 
     // Comparison delegates made once: sorting with an IComparer would wrap it in a new delegate every call.
     private static readonly Comparison<Translucent> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
