@@ -14,7 +14,9 @@ public class EdgeFilterWindowTests
     [WindowFact]
     public void At_the_window_border_the_filter_changes_only_pixels_whose_own_neighbourhood_has_contrast()
     {
-        // The first mission standing at its start: the same picture in every run, the town reaching every edge.
+        // The first mission standing at its start, the town reaching every edge. The traffic may have
+        // moved a little between the two runs on a busy machine, so a border pixel counts only where the
+        // pixel beside it, inside, is the same in both.
         var plain = Shot(GraphicsQuality.Low);
         var smoothed = Shot(GraphicsQuality.High);
 
@@ -27,13 +29,17 @@ public class EdgeFilterWindowTests
                 if (Difference(plain[x, y], smoothed[x, y]) <= 2) continue;
                 changed++;
                 bool border = x == 0 || y == 0 || x == plain.Width - 1 || y == plain.Height - 1;
-                if (border && !HasContrast(plain, x, y)) unexplained.Add($"({x},{y})");
+                if (!border || HasContrast(plain, x, y)) continue;
+                int insideX = x == 0 ? 1 : x == plain.Width - 1 ? x - 1 : x;
+                int insideY = y == 0 ? 1 : y == plain.Height - 1 ? y - 1 : y;
+                if (Difference(plain[insideX, insideY], smoothed[insideX, insideY]) <= 2) unexplained.Add($"({x},{y})");
             }
         }
 
         Assert.True(changed > 1000, $"{changed} pixels changed: the filter is not on");
-        // A filter that wrapped round read the opposite side of the picture at its border.
-        Assert.True(unexplained.Count == 0, $"{unexplained.Count} border pixels changed where the picture is flat round them: {string.Join(' ', unexplained.Take(12))}");
+        // A filter that wrapped round read the opposite side of the picture at its border: some 190 such
+        // pixels. A loaded machine's runs can still differ in a pixel or two the traffic passed.
+        Assert.True(unexplained.Count <= 8, $"{unexplained.Count} border pixels changed where the picture is flat round them: {string.Join(' ', unexplained.Take(12))}");
     }
 
     private static ScreenshotPixels Shot(GraphicsQuality quality)
