@@ -50,10 +50,10 @@ internal sealed class MeshBaker
         var (low, high) = Bounds(unit.Min, unit.Max, place);
         min = Vector3.Min(min, low);
         max = Vector3.Max(max, high);
-        var sphere = new Vector4((low + high) * 0.5f, Vector3.Distance(low, high) * 0.5f);
+        float size = Vector3.Distance(low, high);
         float radius = tiny is null ? DetailSpans.NotRound : LevelOfDetail.RoundRadius(primitive, toWorld);
-        pending.Add(new Placed(pending.Count, unit, place, surface, sphere, radius, Tiny: false));
-        if (tiny is { } few) pending.Add(new Placed(pending.Count, SharedOf(few), place, surface, sphere, radius, Tiny: true));
+        pending.Add(new Placed(pending.Count, unit, place, surface, size, radius, Tiny: false));
+        if (tiny is { } few) pending.Add(new Placed(pending.Count, SharedOf(few), place, surface, size, radius, Tiny: true));
     }
 
     private Shared SharedOf(RlMesh source)
@@ -123,7 +123,7 @@ internal sealed class MeshBaker
             // The stretches of the detail spans, each from the thinnest round part up, then the smallest first.
             int c = a.Tiny.CompareTo(b.Tiny);
             if (c == 0) c = a.Radius.CompareTo(b.Radius);
-            return c != 0 ? c : SmallestFirst(a.Sphere.W, a.Order, b.Sphere.W, b.Order);
+            return c != 0 ? c : SmallestFirst(a.Size, a.Order, b.Size, b.Order);
         });
         foreach (var part in pending) Emit(part);
         pending.Clear();
@@ -151,11 +151,10 @@ internal sealed class MeshBaker
     }
 
     /// <summary>
-    /// A part waiting for <see cref="Upload"/>: its unit mesh placed in Raylib space, the sphere round
-    /// its box (the radius, half the box's diagonal, in W), the radius of its round outline and whether
-    /// this is its tiny copy.
+    /// A part waiting for <see cref="Upload"/>: its unit mesh placed in Raylib space, the diagonal of
+    /// its box, the radius of its round outline and whether this is its tiny copy.
     /// </summary>
-    private readonly record struct Placed(int Order, Shared Unit, Matrix4x4 Place, Surface Surface, Vector4 Sphere, float Radius, bool Tiny);
+    private readonly record struct Placed(int Order, Shared Unit, Matrix4x4 Place, Surface Surface, float Size, float Radius, bool Tiny);
 
     /// <summary>A unit mesh with its repeated corners (same place, same normal) made one, and the box round it.</summary>
     private sealed record Shared(Vector3[] Positions, Vector3[] Normals, int[] Indices)
