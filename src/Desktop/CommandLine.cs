@@ -50,6 +50,8 @@ internal static class CommandLine
           --frame-log FILE     Write one line per frame to FILE when the run ends: its time and
                                where it went, the main thread's CPU time, methods compiled,
                                collections, bytes allocated and the log lines of that frame.
+          --draw-hidden        Draw what the town's buildings hide as well; the picture must not
+                               change, only the time it takes.
           --trace              Print "player: time=... x=... z=... heading=... speed=..." ten
                                times a game second (metres, degrees from north, km/h, negative
                                when reversing), and "result: complete|fail" when a result screen
@@ -116,6 +118,7 @@ internal static class CommandLine
                     "--autopilot" => options with { MissionAutopilot = true },
                     "--stats" => options with { Stats = true },
                     "--trace" => options with { Trace = true },
+                    "--draw-hidden" => options with { DrawHidden = true },
                     _ => throw new UnreachableException(name),
                 };
                 continue;
@@ -215,7 +218,7 @@ internal static class CommandLine
 
     /// <summary>Options that are on or off and take no value.</summary>
     private static bool IsSwitch(string name) =>
-        name is "--headless" or "--list-missions" or "--list-vehicles" or "--unlock-all" or "--autopilot" or "--stats" or "--trace";
+        name is "--headless" or "--list-missions" or "--list-vehicles" or "--unlock-all" or "--autopilot" or "--stats" or "--trace" or "--draw-hidden";
 
     private static bool IsRepeatable(string name) => name is "--click" or "--key";
 

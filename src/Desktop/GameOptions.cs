@@ -49,6 +49,9 @@ internal sealed record GameOptions
     /// <summary>Where a line per frame is written at the end (<c>--frame-log</c>); null writes none.</summary>
     public string? FrameLog { get; init; }
 
+    /// <summary>Draw what big solid boxes hide as well (<c>--draw-hidden</c>), to see that leaving it out changes nothing.</summary>
+    public bool DrawHidden { get; init; }
+
     /// <summary>Print the player's car and the results as the run goes (<c>--trace</c>).</summary>
     public bool Trace { get; init; }
 

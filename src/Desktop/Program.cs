@@ -165,7 +165,7 @@ internal static class Program
             return ExitCodes.Failure;
         }
 
-        using var surface = new WindowSurface(window, options.ScreenshotPath, watch.Window, options.PausesOnFocusLoss, watch.Frames);
+        using var surface = new WindowSurface(window, options.ScreenshotPath, watch.Window, options.PausesOnFocusLoss, watch.Frames, options.DrawHidden);
         var host = new GameHost(world, surface, options.FrameLimit, () => stop.Requested || watch.StopRequested, new InputScript(options.Script), watch.Observers);
         host.Run();
         Log.Info($"Stopped after {host.FramesRun} frames: {surface.Stats.Summary()}.");

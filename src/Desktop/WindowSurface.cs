@@ -36,7 +36,8 @@ internal sealed class WindowSurface : IFrameSurface, IDisposable
     private readonly FrameLog? frameLog;
     private long frameStarted;
 
-    public WindowSurface(RaylibWindow window, string? screenshotPath, WindowStats? windowStats = null, bool followFocus = true, FrameLog? frameLog = null)
+    public WindowSurface(RaylibWindow window, string? screenshotPath, WindowStats? windowStats = null, bool followFocus = true, FrameLog? frameLog = null,
+        bool drawHidden = false)
     {
         this.frameLog = frameLog;
         input = new InputFeeder(followFocus);
@@ -45,7 +46,7 @@ internal sealed class WindowSurface : IFrameSurface, IDisposable
         this.windowStats = windowStats;
         var painter = new TextPainter(fonts);
         var measure = new FontMeasure(fonts);
-        scene = new SceneRenderer(painter, measure);
+        scene = new SceneRenderer(painter, measure) { HideCovered = !drawHidden };
         ui = new InterfaceRenderer(painter, measure, new TextureLibrary());
         overlay = new StatsOverlay(painter, measure);
         saveNotice = new SaveNotice(painter, measure);
@@ -85,6 +86,8 @@ internal sealed class WindowSurface : IFrameSurface, IDisposable
         ui.Draw(world);
         saveNotice.Draw(world.Settings.SaveProblem, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         overlay.Draw(Stats, Raylib.GetScreenHeight());
+        // What is still queued in Raylib's batch (most of the interface) is drawn here, not inside EndDrawing, so that it counts as drawing.
+        Rlgl.DrawRenderBatchActive();
         if (isLastFrame && screenshotPath is not null) ScreenshotSaved = ScreenCapture.Save(screenshotPath);
         long drawn = Stopwatch.GetTimestamp();
         double busy = Stopwatch.GetElapsedTime(frameStarted, drawn).TotalSeconds;
@@ -94,7 +97,7 @@ internal sealed class WindowSurface : IFrameSurface, IDisposable
 
         audio?.Update(AudioSystem.Of(world).Voices);
         Stats.Record(Raylib.GetFrameTime(), busy);
-        windowStats?.Record(Raylib.GetFrameTime(), busy, Stopwatch.GetElapsedTime(drawStarted, drawn).TotalSeconds, scene.DrawCalls);
+        windowStats?.Record(Raylib.GetFrameTime(), busy, Stopwatch.GetElapsedTime(drawStarted, drawn).TotalSeconds, scene.DrawCalls, scene.Hidden);
     }
 
     public void Dispose()

@@ -1,16 +1,24 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Drivetown.Desktop.Scene;
 
 /// <summary>
-/// The matrices of every copy drawn in a frame, in one vertex buffer that lives as long as the
-/// renderer: filled once a frame and grown (to twice the size) only when a frame has more copies
-/// than any before it.
+/// Every copy drawn in a frame, its matrix and its surface, in one vertex buffer that lives as long
+/// as the renderer: filled once a frame and grown (to twice the size) only when a frame has more
+/// copies than any before it. Copies carrying their own surface let one draw call take every copy of
+/// a mesh, whatever it is painted; a software rasterizer pays for each draw call and each change of
+/// a uniform on the main thread.
 /// </summary>
 internal sealed unsafe class InstanceBuffer : IDisposable
 {
-    private Matrix4x4[] matrices = new Matrix4x4[256];
+    /// <summary>The bytes of one copy, and where its colour and its surface start in them (the matrix at 0).</summary>
+    public static readonly int Stride = sizeof(Copy);
+    public static readonly int ColorOffset = (int)Marshal.OffsetOf<Copy>(nameof(Copy.Color));
+    public static readonly int SurfaceOffset = (int)Marshal.OffsetOf<Copy>(nameof(Copy.Surface));
+
+    private Copy[] copies = new Copy[256];
     private int capacity;
 
     public uint Id { get; private set; }
@@ -19,29 +27,31 @@ internal sealed unsafe class InstanceBuffer : IDisposable
 
     public void Clear() => Count = 0;
 
-    /// <summary>Adds a Raylib model matrix at place <see cref="Count"/>.</summary>
-    public void Add(in Matrix4x4 model)
+    /// <summary>Adds a copy at place <see cref="Count"/>: a Raylib model matrix and its surface.</summary>
+    public void Add(in Matrix4x4 model, in Surface surface)
     {
-        if (Count == matrices.Length) Array.Resize(ref matrices, matrices.Length * 2);
+        if (Count == copies.Length) Array.Resize(ref copies, copies.Length * 2);
+        var color = surface.Color;
         // Raylib's matrix keeps its rows where the shader's attribute wants its columns.
-        matrices[Count++] = Matrix4x4.Transpose(model);
+        copies[Count++] = new Copy(Matrix4x4.Transpose(model), new Vector4(color.R, color.G, color.B, color.A),
+            new Vector4(surface.Emission, surface.Smoothness));
     }
 
     /// <summary>Hands what was added to the graphics driver.</summary>
     public void Upload()
     {
         if (Count == 0) return;
-        fixed (Matrix4x4* data = matrices)
+        fixed (Copy* data = copies)
         {
             if (Count > capacity)
             {
                 if (Id != 0) Rlgl.UnloadVertexBuffer(Id);
-                capacity = matrices.Length;
-                Id = Rlgl.LoadVertexBuffer(data, capacity * sizeof(Matrix4x4), true);
+                capacity = copies.Length;
+                Id = Rlgl.LoadVertexBuffer(data, capacity * Stride, true);
             }
             else
             {
-                Rlgl.UpdateVertexBuffer(Id, data, Count * sizeof(Matrix4x4), 0);
+                Rlgl.UpdateVertexBuffer(Id, data, Count * Stride, 0);
             }
         }
     }
@@ -50,5 +60,14 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     {
         if (Id != 0) Rlgl.UnloadVertexBuffer(Id);
         Id = 0;
+    }
+
+    /// <summary>One copy as the instanced program reads it: emission in the surface's xyz, smoothness in w.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly struct Copy(Matrix4x4 model, Vector4 color, Vector4 surface)
+    {
+        public readonly Matrix4x4 Model = model;
+        public readonly Vector4 Color = color;
+        public readonly Vector4 Surface = surface;
     }
 }

@@ -9,8 +9,8 @@ namespace Drivetown.Desktop.Scene;
 /// sun highlight and a touch of sky reflected at grazing angles; see-through ones grow more opaque
 /// where they reflect, as glass does. Emission is added on top, so a lamp glows in the shade.
 /// The same lighting comes in three programs that differ only in where a vertex finds its place and
-/// surface: one mesh at a time with the surface in uniforms, many copies of a mesh in one draw call
-/// (<see cref="Instanced"/>), and merged meshes already in world space that carry their surfaces in
+/// surface: one mesh at a time with the surface in uniforms, many copies of a mesh in one draw call,
+/// each with its own matrix and surface (<see cref="Instanced"/>), and merged meshes already in world space that carry their surfaces in
 /// their vertices (<see cref="Baked"/>).
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -24,6 +24,8 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         #ifdef INSTANCED
         in mat4 instanceTransform;
+        in vec4 instanceColor;
+        in vec4 instanceSurface;
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -56,6 +58,9 @@ internal sealed unsafe class LitShader : IDisposable
             // Emission in rgb, smoothness in a.
             fragColor = vertexColor;
             fragSurface = vertexTangent;
+        #elif defined(INSTANCED)
+            fragColor = instanceColor;
+            fragSurface = instanceSurface;
         #else
             fragColor = vec4(1.0);
             fragSurface = vec4(emission, smoothness);
@@ -124,15 +129,15 @@ internal sealed unsafe class LitShader : IDisposable
         programs = [Single, Instanced, Baked];
         if (Instanced.IsCustom)
         {
-            // Raylib hands each copy's matrix to the attribute it finds at the model-matrix slot.
-            Instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Instanced.Shader, "instanceTransform");
+            CopyAttributes = new CopyAttributes(Raylib.GetShaderLocationAttrib(Instanced.Shader, "instanceTransform"),
+                Raylib.GetShaderLocationAttrib(Instanced.Shader, "instanceColor"), Raylib.GetShaderLocationAttrib(Instanced.Shader, "instanceSurface"));
         }
     }
 
     /// <summary>One mesh per draw call, its surface set by <see cref="Program.SetSurface"/>.</summary>
     public Program Single { get; }
 
-    /// <summary>Copies of one mesh with one surface, each with its own matrix.</summary>
+    /// <summary>Copies of one mesh, each with its own matrix and surface (read at <see cref="CopyAttributes"/>).</summary>
     public Program Instanced { get; }
 
     /// <summary>Merged meshes in world space whose vertices carry colour (colours), emission and smoothness (tangents).</summary>
@@ -142,7 +147,9 @@ internal sealed unsafe class LitShader : IDisposable
     public bool IsCustom => Single.IsCustom;
 
     /// <summary>Whether many copies can be drawn in one call; without it each is drawn on its own.</summary>
-    public bool CanInstance => Instanced.IsCustom;
+    public bool CanInstance => Instanced.IsCustom && CopyAttributes.AllFound;
+
+    public CopyAttributes CopyAttributes { get; } = new(-1, -1, -1);
 
     /// <summary>Directions and positions in Raylib space; <paramref name="towardSun"/> points at the light.</summary>
     public void SetFrame(Vector3 towardSun, Vector3 sunColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, float fogDensity)
@@ -186,9 +193,6 @@ internal sealed unsafe class LitShader : IDisposable
         public Shader Shader { get; }
 
         public bool IsCustom { get; }
-
-        /// <summary>Where the instanced program reads each copy's matrix (four locations, a column each).</summary>
-        public int CopyMatrixLocation => Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
 
         public void SetFrame(Vector3 towardSun, Vector3 sunColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, float fogDensity)
         {

@@ -39,6 +39,9 @@ internal sealed class MeshBaker
     /// <summary>The radius of a sphere round the middle that holds all that was added.</summary>
     public float Radius => min.X <= max.X ? Vector3.Distance(min, max) * 0.5f : 0f;
 
+    /// <summary>The box round all that was added, in Raylib space; empty (min above max) before anything is.</summary>
+    public (Vector3 Min, Vector3 Max) Box => (min, max);
+
     /// <summary>
     /// Adds the unit mesh <paramref name="close"/> of <paramref name="primitive"/> placed by an engine
     /// local-to-world matrix, and, for a round part, its mesh with few sides <paramref name="tiny"/>.

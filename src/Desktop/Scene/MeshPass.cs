@@ -15,7 +15,6 @@ namespace Drivetown.Desktop.Scene;
 internal static unsafe class MeshPass
 {
     private const int FloatType = 0x1406;
-    private static readonly int MatrixBytes = sizeof(Matrix4x4);
 
     /// <summary>Binds <paramref name="shader"/> for the draws that follow; <see cref="End"/> unbinds it.</summary>
     public static void Begin(Shader shader)
@@ -77,22 +76,27 @@ internal static unsafe class MeshPass
     }
 
     /// <summary>
-    /// Draws <paramref name="count"/> copies of an indexed mesh, the i-th placed by matrix
-    /// <paramref name="first"/> + i of <paramref name="copies"/>, read by the program's matrix attribute at
-    /// <paramref name="matrixLocation"/> (four columns, one location each).
+    /// Draws <paramref name="count"/> copies of an indexed mesh, the i-th placed and painted by copy
+    /// <paramref name="first"/> + i of <paramref name="copies"/>, read by the program's attributes at
+    /// <paramref name="at"/>.
     /// </summary>
-    public static void DrawCopies(RlMesh mesh, int matrixLocation, InstanceBuffer copies, int first, int count)
+    public static void DrawCopies(RlMesh mesh, in CopyAttributes at, InstanceBuffer copies, int first, int count)
     {
         if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
         Rlgl.EnableVertexBuffer(copies.Id);
-        for (int column = 0; column < 4; column++)
-        {
-            uint location = (uint)(matrixLocation + column);
-            Rlgl.EnableVertexAttribute(location);
-            Rlgl.SetVertexAttribute(location, 4, FloatType, false, MatrixBytes, first * MatrixBytes + column * sizeof(Vector4));
-            Rlgl.SetVertexAttributeDivisor(location, 1);
-        }
+        int offset = first * InstanceBuffer.Stride;
+        // A matrix takes four locations, a column each.
+        for (int column = 0; column < 4; column++) PerCopy(at.Matrix + column, offset + column * sizeof(Vector4));
+        PerCopy(at.Color, offset + InstanceBuffer.ColorOffset);
+        PerCopy(at.Surface, offset + InstanceBuffer.SurfaceOffset);
         if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
         else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
+    }
+
+    private static void PerCopy(int location, int offset)
+    {
+        Rlgl.EnableVertexAttribute((uint)location);
+        Rlgl.SetVertexAttribute((uint)location, 4, FloatType, false, InstanceBuffer.Stride, offset);
+        Rlgl.SetVertexAttributeDivisor((uint)location, 1);
     }
 }

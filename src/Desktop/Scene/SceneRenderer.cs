@@ -15,9 +15,10 @@ namespace Drivetown.Desktop.Scene;
 /// Draws the world through its main camera, lit by its sun: every active <see cref="ShapeRenderer"/>
 /// and <see cref="MeshRenderer"/>, then everything see-through (meshes and world text) from the
 /// farthest to the nearest, then the lens flares over it all. Solid parts are sorted by mesh and
-/// surface, and the copies of one are drawn in one call; the merged meshes of static batches follow,
-/// nearest first, so that the software rasterizer can skip what they hide. What lies wholly outside
-/// the camera's view is not handed to the driver at all.
+/// surface, and the copies of one mesh are drawn in one call; the merged meshes of static batches
+/// follow, nearest first, so that the software rasterizer can skip what they hide. What lies wholly
+/// outside the camera's view, or wholly behind the big solid boxes of the town
+/// (<see cref="OcclusionBuffer"/>), is not handed to the driver at all.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -50,6 +51,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> solids = new();
     private readonly List<BatchDraw> batchDraws = new();
     private readonly InstanceBuffer copies = new();
+    private readonly OcclusionBuffer occlusion = new();
     private readonly List<Run> runs = new();
     private LitShader.Program? bound;
     private Vector3 eye;
@@ -63,6 +65,12 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Whether the scene goes to the screen through the edge filter (anti-aliasing).</summary>
     public bool SmoothEdges { get; set; }
+
+    /// <summary>Whether batches and parts wholly behind big solid boxes are left out (they would not show).</summary>
+    public bool HideCovered { get; set; } = true;
+
+    /// <summary>Batches and parts in view that the last <see cref="Draw"/> left out as hidden behind big boxes.</summary>
+    public int Hidden { get; private set; }
 
     /// <summary>Meshes handed to the graphics driver by the last <see cref="Draw"/>, one draw call each.</summary>
     public int DrawCalls { get; private set; }
@@ -95,8 +103,8 @@ internal sealed class SceneRenderer : IDisposable
         float far = MathF.Max(camera.farClip, near + 0.01f);
         SetLighting(world, view.Position, new Vector3(background.R, background.G, background.B), MathF.Max(MinFogDensity, FogAtFarClip / far));
 
-        frustum = ViewFrustum.Of(view.Position, view.Target - view.Position, view.Up, view.FovY,
-            (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetRenderHeight()), near, far);
+        float aspect = (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetRenderHeight());
+        frustum = ViewFrustum.Of(view.Position, view.Target - view.Position, view.Up, view.FovY, aspect, near, far);
         pixelsPerUnitAtOne = LevelOfDetail.PixelsPerUnitAtOne(view.FovY, Raylib.GetRenderHeight());
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
@@ -104,6 +112,9 @@ internal sealed class SceneRenderer : IDisposable
         translucent.Clear();
         solids.Clear();
         batches.Refresh(world, meshes);
+        Hidden = 0;
+        occlusion.Begin(view.Position, view.Target - view.Position, view.Up, view.FovY, aspect, near);
+        if (HideCovered) AddCovers(world);
         var shapes = world.Active<ShapeRenderer>();
         for (int i = 0; i < shapes.Count; i++) Submit(shapes[i]);
         var meshRenderers = world.Active<MeshRenderer>();
@@ -122,7 +133,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < texts.Count; i++)
         {
             if (worldText.Find(texts[i]) is { } label)
-                translucent.Add(new Translucent(Vector3.DistanceSquared(eye, texts[i].Transform.Position), default, label, null));
+                translucent.Add(new Translucent(Vector3.DistanceSquared(eye, texts[i].Transform.Position), translucent.Count, default, label, null));
         }
 
         DrawTranslucent(pose.Right, pose.Up);
@@ -177,7 +188,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    // Solid parts by mesh and surface: each run of copies is one instanced draw, their matrices all in one buffer.
+    // Solid parts by mesh: each run of copies is one instanced draw, their matrices and surfaces all in one buffer.
     private void DrawSolids()
     {
         if (solids.Count == 0) return;
@@ -190,12 +201,12 @@ internal sealed class SceneRenderer : IDisposable
             var first = solids[start];
             int end = start + 1;
             if (!first.Outline)
-                while (end < solids.Count && !solids[end].Outline && SameLook(first, solids[end])) end++;
-            bool together = end - start >= 2 && shader.CanInstance;
+                while (end < solids.Count && !solids[end].Outline && SameMesh(first, solids[end])) end++;
+            bool together = !first.Outline && shader.CanInstance;
             int firstCopy = copies.Count;
             if (together)
                 for (int i = start; i < end; i++)
-                    copies.Add(RaylibSpace.Transform(ShapeMeshes.MeshCorrection(first.Primitive) * solids[i].ToWorld));
+                    copies.Add(RaylibSpace.Transform(ShapeMeshes.MeshCorrection(first.Primitive) * solids[i].ToWorld), solids[i].Surface);
             runs.Add(new Run(start, end, together ? firstCopy : -1));
             start = end;
         }
@@ -211,10 +222,8 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawCopies(in Run run)
     {
         var first = solids[run.Start];
-        var program = Bind(shader.Instanced);
-        MeshPass.Tint(program.Shader, RaylibSpace.Color(first.Surface.Color));
-        program.SetSurface(first.Surface.Smoothness, first.Surface.Emission);
-        MeshPass.DrawCopies(meshes.Get(first.Primitive, first.Detail), program.CopyMatrixLocation, copies, run.FirstCopy, run.End - run.Start);
+        Bind(shader.Instanced);
+        MeshPass.DrawCopies(meshes.Get(first.Primitive, first.Detail), shader.CopyAttributes, copies, run.FirstCopy, run.End - run.Start);
         DrawCalls++;
     }
 
@@ -227,23 +236,43 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < active.Count; i++)
         {
             var baked = batches.Of(active[i]);
-            if (frustum.Sees(baked.SolidCentre, baked.SolidRadius))
+            if (frustum.Sees(baked.SolidCentre, baked.SolidRadius) && !IsHidden(baked.SolidBox))
             {
                 // By the far side of its sphere: the nearest first, and the ground, round the eye and under everything, last.
                 float distance = Vector3.Distance(raylibEye, baked.SolidCentre);
                 float tinyBelow = TinyBelowRadius(distance - baked.SolidRadius);
                 foreach (var solid in baked.Solid) batchDraws.Add(new BatchDraw(distance + baked.SolidRadius, new BakedDraw(solid, tinyBelow)));
             }
-            if (frustum.Sees(baked.SeeThroughCentre, baked.SeeThroughRadius))
+            if (frustum.Sees(baked.SeeThroughCentre, baked.SeeThroughRadius) && !IsHidden(baked.SeeThroughBox))
             {
                 float distance = Vector3.Distance(raylibEye, baked.SeeThroughCentre);
                 float tinyBelow = TinyBelowRadius(distance - baked.SeeThroughRadius);
                 foreach (var glass in baked.SeeThrough)
-                    translucent.Add(new Translucent(distance * distance, default, null, new BakedDraw(glass, tinyBelow)));
+                    translucent.Add(new Translucent(distance * distance, translucent.Count, default, null, new BakedDraw(glass, tinyBelow)));
             }
         }
         batchDraws.Sort(NearestFirst);
         for (int i = 0; i < batchDraws.Count; i++) DrawBaked(batchDraws[i].Baked);
+    }
+
+    // The big solid boxes of the batches in view, for what lies behind them to be left out.
+    private void AddCovers(World world)
+    {
+        var active = world.Active<StaticBatch>();
+        for (int i = 0; i < active.Count; i++)
+        {
+            var baked = batches.Of(active[i]);
+            var covers = baked.Covers;
+            if (covers.Length == 0 || !frustum.Sees(baked.SolidCentre, baked.SolidRadius)) continue;
+            for (int c = 0; c < covers.Length; c += 8) occlusion.AddBox(covers.AsSpan(c, 8));
+        }
+    }
+
+    private bool IsHidden((Vector3 Min, Vector3 Max) box)
+    {
+        if (!occlusion.Hides(box.Min, box.Max)) return false;
+        Hidden++;
+        return true;
     }
 
     // Round parts of a merged mesh are drawn tiny where they would be so at the nearest point of its sphere.
@@ -272,6 +301,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         else if (program == shader.Instanced)
         {
+            // Copies carry their own colours.
+            MeshPass.Tint(program.Shader, RlColor.White);
             MeshPass.PlaceCopies(program.Shader);
         }
         return program;
@@ -285,8 +316,7 @@ internal sealed class SceneRenderer : IDisposable
         bound = null;
     }
 
-    private static bool SameLook(in DrawItem a, in DrawItem b) =>
-        a.Primitive == b.Primitive && a.Detail == b.Detail && Surface.Order(a.Surface, b.Surface) == 0;
+    private static bool SameMesh(in DrawItem a, in DrawItem b) => a.Primitive == b.Primitive && a.Detail == b.Detail;
 
     private void SetLighting(World world, Vector3 raylibEye, Vector3 fogColor, float fogDensity)
     {
@@ -335,13 +365,18 @@ internal sealed class SceneRenderer : IDisposable
         var centre = RaylibSpace.Point(item.ToWorld.Translation);
         float radius = ViewFrustum.UnitBoundRadius(item.ToWorld);
         if (!frustum.Sees(centre, radius)) return;
+        if (occlusion.Hides(centre, radius))
+        {
+            Hidden++;
+            return;
+        }
         if (ShapeMeshes.IsRound(item.Primitive))
         {
             float round = LevelOfDetail.RoundRadius(item.Primitive, item.ToWorld);
             item = item with { Detail = LevelOfDetail.For(round, Vector3.Distance(item.ToWorld.Translation, eye), pixelsPerUnitAtOne) };
         }
         if (item.Surface.IsTransparent)
-            translucent.Add(new Translucent(Vector3.DistanceSquared(eye, item.ToWorld.Translation), item, null, null));
+            translucent.Add(new Translucent(Vector3.DistanceSquared(eye, item.ToWorld.Translation), translucent.Count, item, null, null));
         else
             solids.Add(item);
     }
@@ -399,8 +434,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>One primitive to draw, queued when it has to wait for the see-through pass.</summary>
     private readonly record struct DrawItem(Primitive Primitive, Matrix4x4 ToWorld, Surface Surface, bool Outline, Detail Detail = Detail.Fine);
 
-    /// <summary>A see-through mesh, a batch's merged see-through parts or a piece of world text, with its squared distance from the eye.</summary>
-    private readonly record struct Translucent(float DistanceSquared, DrawItem Mesh, WorldTextRenderer.Label? Label, BakedDraw? Baked);
+    /// <summary>
+    /// A see-through mesh, a batch's merged see-through parts or a piece of world text, with its squared
+    /// distance from the eye and its place in the queue (which of two at the same distance goes first).
+    /// </summary>
+    private readonly record struct Translucent(float DistanceSquared, int Order, DrawItem Mesh, WorldTextRenderer.Label? Label, BakedDraw? Baked);
 
     /// <summary>Solid parts <see cref="Start"/> to <see cref="End"/> (sorted), drawn as copies from <see cref="FirstCopy"/> or, where -1, one by one.</summary>
     private readonly record struct Run(int Start, int End, int FirstCopy);
@@ -412,17 +450,23 @@ internal sealed class SceneRenderer : IDisposable
     private readonly record struct BatchDraw(float Reach, BakedDraw Baked);
 
     // Comparison delegates made once: sorting with an IComparer would wrap it in a new delegate every call.
-    private static readonly Comparison<Translucent> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    // The sort does not keep the order of equals: without the tie, two panes at one distance could swap
+    // from frame to frame, or when something else in the queue is left out.
+    private static readonly Comparison<Translucent> FarthestFirst = static (a, b) =>
+    {
+        int c = b.DistanceSquared.CompareTo(a.DistanceSquared);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    };
 
     private static readonly Comparison<BatchDraw> NearestFirst = static (a, b) => a.Reach.CompareTo(b.Reach);
 
-    // Outlined parts, drawn one by one, come after the plain copies of their look.
+    // Outlined parts, drawn one by one, come after the plain copies of their mesh; the surface keeps the order fixed.
     private static readonly Comparison<DrawItem> ByMeshAndSurface = static (a, b) =>
     {
         // As numbers: an enum's own CompareTo takes an object and boxes on every comparison.
         int c = ((int)a.Primitive).CompareTo((int)b.Primitive);
         if (c == 0) c = ((int)a.Detail).CompareTo((int)b.Detail);
-        if (c == 0) c = Surface.Order(a.Surface, b.Surface);
-        return c != 0 ? c : a.Outline.CompareTo(b.Outline);
+        if (c == 0) c = a.Outline.CompareTo(b.Outline);
+        return c != 0 ? c : Surface.Order(a.Surface, b.Surface);
     };
 }

@@ -23,9 +23,22 @@ internal sealed class StaticBatches : IDisposable
     private readonly MeshBaker solid = new();
     private readonly MeshBaker seeThrough = new();
 
-    /// <summary>A batch's meshes (none where it has no such parts) and the spheres round each kind, in Raylib space.</summary>
+    /// <summary>
+    /// A batch's meshes (none where it has no such parts), the spheres and boxes round each kind, and
+    /// the corners of its big solid boxes (eight a box) that hide what is behind them, in Raylib space.
+    /// </summary>
     public sealed record Baked(MergedMesh[] Solid, Vector3 SolidCentre, float SolidRadius, MergedMesh[] SeeThrough, Vector3 SeeThroughCentre,
-        float SeeThroughRadius, MeshRenderer[] Renderers);
+        float SeeThroughRadius, MeshRenderer[] Renderers)
+    {
+        public (Vector3 Min, Vector3 Max) SolidBox { get; init; }
+
+        public (Vector3 Min, Vector3 Max) SeeThroughBox { get; init; }
+
+        public Vector3[] Covers { get; init; } = [];
+    }
+
+    /// <summary>A solid box at least this long on every side hides what is behind it.</summary>
+    public const float CoverSide = 3f;
 
     public int Count => baked.Count;
 
@@ -68,6 +81,7 @@ internal sealed class StaticBatches : IDisposable
     private Baked Bake(StaticBatch batch, ShapeMeshes meshes)
     {
         var renderers = new List<MeshRenderer>();
+        var covers = new List<Vector3>();
         Collect(batch.Transform, isRoot: true, renderers);
         foreach (var renderer in renderers)
         {
@@ -82,12 +96,31 @@ internal sealed class StaticBatches : IDisposable
                 var place = ShapeMeshes.MeshCorrection(part.Primitive) * part.Local * toWorld;
                 var tiny = ShapeMeshes.IsRound(part.Primitive) ? meshes.Get(part.Primitive, Detail.Tiny) : (RlMesh?)null;
                 (surface.IsTransparent ? seeThrough : solid).Add(part.Primitive, meshes.Get(part.Primitive, Detail.Coarse), tiny, place, surface);
+                if (!surface.IsTransparent && part.Primitive == Primitive.Box) AddCover(place, covers);
             }
             merged.Add(renderer);
         }
         var (solidCentre, solidRadius) = (solid.Centre, solid.Radius);
         var (seeThroughCentre, seeThroughRadius) = (seeThrough.Centre, seeThrough.Radius);
-        return new Baked(solid.Upload(), solidCentre, solidRadius, seeThrough.Upload(), seeThroughCentre, seeThroughRadius, [.. renderers]);
+        var (solidBox, seeThroughBox) = (solid.Box, seeThrough.Box);
+        return new Baked(solid.Upload(), solidCentre, solidRadius, seeThrough.Upload(), seeThroughCentre, seeThroughRadius, [.. renderers])
+        {
+            SolidBox = solidBox,
+            SeeThroughBox = seeThroughBox,
+            Covers = [.. covers],
+        };
+    }
+
+    // The corners of a unit box placed by an engine matrix, when it is big enough to hide things.
+    private static void AddCover(in Matrix4x4 place, List<Vector3> into)
+    {
+        var stretch = ViewFrustum.StretchSquared(place);
+        if (MathF.Min(stretch.X, MathF.Min(stretch.Y, stretch.Z)) < CoverSide * CoverSide) return;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var unit = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f);
+            into.Add(RaylibSpace.Point(Vector3.Transform(unit, place)));
+        }
     }
 
     // What is drawn under the batch now, down to (not into) nested batches.

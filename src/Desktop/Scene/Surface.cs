@@ -26,13 +26,15 @@ internal readonly record struct Surface(EngineColor Color, float Smoothness, Vec
     /// <summary>A fixed order of surfaces (colour, gloss, glow), for sorting equal ones together.</summary>
     public static int Order(in Surface a, in Surface b)
     {
-        Span<float> x = [a.Color.R, a.Color.G, a.Color.B, a.Color.A, a.Smoothness, a.Emission.X, a.Emission.Y, a.Emission.Z];
-        Span<float> y = [b.Color.R, b.Color.G, b.Color.B, b.Color.A, b.Smoothness, b.Emission.X, b.Emission.Y, b.Emission.Z];
-        for (int i = 0; i < x.Length; i++)
-        {
-            int c = x[i].CompareTo(y[i]);
-            if (c != 0) return c;
-        }
-        return 0;
+        // Field by field, without gathering them first: the renderer sorts hundreds of parts a frame.
+        int c = a.Color.R.CompareTo(b.Color.R);
+        if (c == 0) c = a.Color.G.CompareTo(b.Color.G);
+        if (c == 0) c = a.Color.B.CompareTo(b.Color.B);
+        if (c == 0) c = a.Color.A.CompareTo(b.Color.A);
+        if (c == 0) c = a.Smoothness.CompareTo(b.Smoothness);
+        if (c == 0) c = a.Emission.X.CompareTo(b.Emission.X);
+        if (c == 0) c = a.Emission.Y.CompareTo(b.Emission.Y);
+        if (c == 0) c = a.Emission.Z.CompareTo(b.Emission.Z);
+        return c;
     }
 }

@@ -24,6 +24,7 @@ internal sealed class WindowStats
     private double busyTotal;
     private double drawTotal;
     private long drawCallsTotal;
+    private long hiddenTotal;
     private long countStart;
     private long countEnd;
     private TimeSpan cpuStart;
@@ -45,7 +46,8 @@ internal sealed class WindowStats
     /// <param name="interval">Seconds since the last frame was handed over.</param>
     /// <param name="busy">Seconds the main thread worked on this frame.</param>
     /// <param name="draw">Seconds of that spent drawing.</param>
-    public void Record(double interval, double busy, double draw, int drawCalls)
+    /// <param name="hidden">Batches and parts left out as hidden behind big boxes.</param>
+    public void Record(double interval, double busy, double draw, int drawCalls, int hidden = 0)
     {
         if (firstFrame is null)
         {
@@ -79,6 +81,7 @@ internal sealed class WindowStats
         busyTotal += busy;
         drawTotal += draw;
         drawCallsTotal += drawCalls;
+        hiddenTotal += hidden;
         countEnd = Stopwatch.GetTimestamp();
         cpuEnd = Environment.CpuUsage.TotalTime;
         methodsAtCountEnd = JitInfo.GetCompiledMethodCount();
@@ -97,7 +100,7 @@ internal sealed class WindowStats
         double max = count > 0 ? sorted[^1] * 1000 : 0;
         double per = count > 0 ? 1000.0 / count : 0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"window: frames={count} fps={fps:0.0} main_ms={busyTotal * per:0.00} draw_ms={drawTotal * per:0.00} draw_calls={(count > 0 ? (double)drawCallsTotal / count : 0):0} cores={cores:0.00} median_frame_ms={median:0.00} max_frame_ms={max:0.00} first_frame_s={firstFrame ?? 0:0.000} first_counted_frame_s={firstCounted ?? 0:0.000} jit_ms_first_frame={jitMsAtFirstFrame:0} jit_ms_first_counted_frame={jitMsAtFirstCounted:0} methods_compiled_while_counted={methodsAtCountEnd - methodsAtCountStart}");
+            $"window: frames={count} fps={fps:0.0} main_ms={busyTotal * per:0.00} draw_ms={drawTotal * per:0.00} draw_calls={(count > 0 ? (double)drawCallsTotal / count : 0):0} hidden={(count > 0 ? (double)hiddenTotal / count : 0):0} cores={cores:0.00} median_frame_ms={median:0.00} max_frame_ms={max:0.00} first_frame_s={firstFrame ?? 0:0.000} first_counted_frame_s={firstCounted ?? 0:0.000} jit_ms_first_frame={jitMsAtFirstFrame:0} jit_ms_first_counted_frame={jitMsAtFirstCounted:0} methods_compiled_while_counted={methodsAtCountEnd - methodsAtCountStart}");
     }
 
     private static double SinceProcessStart()
