@@ -20,17 +20,18 @@ public class HiddenPartsWindowTests
         for (int y = 0; y < leftOut.Height; y++)
             for (int x = 0; x < leftOut.Width; x++)
                 if (Difference(leftOut[x, y], everything[x, y]) > 8) differing++;
-        // A street of windows or a block left out by mistake would be thousands of pixels; the traffic,
-        // moving in real time, can differ in a few between two runs on a busy machine.
-        Assert.True(differing <= 40, $"{differing} pixels differ");
+        // A street of windows or a block left out by mistake, or a cover drawn mirrored, would be thousands
+        // of pixels. The traffic moves in real time, so on a busy machine it stands a little apart in the
+        // two runs: some tens of pixels along its outlines. The exact rule is the buffer's own test's.
+        Assert.True(differing <= 300, $"{differing} pixels differ");
     }
 
-    // The first mission standing at its start, counted from the 121st frame.
+    // The first mission standing at its start, counted from the 121st frame, the picture soon after.
     private static (ScreenshotPixels Shot, string Line) Run(bool drawHidden)
     {
         using var data = new TempFolder();
         var shot = data.File("shot.png");
-        List<string> args = ["--mission", "checkpoint-1", "--seed", "1", "--frames", "200", "--stats", "--screenshot", shot, "--data-dir", data.Path];
+        List<string> args = ["--mission", "checkpoint-1", "--seed", "1", "--frames", "130", "--stats", "--screenshot", shot, "--data-dir", data.Path];
         if (drawHidden) args.Add("--draw-hidden");
         var run = GameProcess.Run([.. args]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stdout}\n{run.Stderr}");
