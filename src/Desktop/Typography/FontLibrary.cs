@@ -6,7 +6,8 @@ namespace Drivetown.Desktop.Typography;
 /// <summary>
 /// Loads a system TTF with every glyph the game's text needs (the built-in font has no ş, ğ or ı),
 /// with its bold and italic faces when they sit beside it. Atlases are rendered at the pixel size
-/// they are drawn at, so small text stays crisp; big sizes share a few atlases and are scaled.
+/// they are drawn at, so small text stays crisp; big sizes share a few atlases and are scaled. The
+/// small sizes' atlases are laid into one texture (<see cref="GlyphAtlas"/>).
 /// Falls back to Raylib's built-in font when no usable file is found.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
@@ -26,6 +27,7 @@ internal sealed class FontLibrary : IDisposable
     private static readonly int[] codepoints = BuildCodepoints();
 
     private readonly Dictionary<int, LoadedFont> loaded = new();
+    private readonly GlyphAtlas atlas = new();
     private readonly string?[] faceFiles = new string?[4];
     private bool fallbackLogged;
 
@@ -132,15 +134,18 @@ internal sealed class FontLibrary : IDisposable
         return font;
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         // Faces missing on disk share the regular face's atlas; unload each atlas once.
-        var unloaded = new HashSet<uint>();
+        var unloaded = new HashSet<nint>();
         foreach (var font in loaded.Values)
         {
-            if (!font.IsBuiltIn && unloaded.Add(font.Font.Texture.Id)) Raylib.UnloadFont(font.Font);
+            if (font.IsBuiltIn || !unloaded.Add((nint)font.Font.Glyphs)) continue;
+            if (atlas.Holds(font.Font)) UnloadGlyphs(font.Font);
+            else Raylib.UnloadFont(font.Font);
         }
         loaded.Clear();
+        atlas.Dispose();
     }
 
     private LoadedFont Load(int atlasSize, FontStyle style)
@@ -171,11 +176,19 @@ internal sealed class FontLibrary : IDisposable
         if (ttf.Texture.Id != 0 && ttf.GlyphCount > 0 && ttf.Texture.Id != Raylib.GetFontDefault().Texture.Id)
         {
             Raylib.SetTextureFilter(ttf.Texture, TextureFilter.Bilinear);
+            if (atlasSize <= ExactSizeLimit) atlas.TryTake(ref ttf);
             return ttf;
         }
         if (!fallbackLogged) Log.Error($"font: could not load {file}; using the built-in font");
         fallbackLogged = true;
         return null;
+    }
+
+    // A font in the shared atlas: its glyphs and their places, not the texture the others still use.
+    private static unsafe void UnloadGlyphs(Font font)
+    {
+        Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        Raylib.MemFree(font.Recs);
     }
 
     // The bottom of a capital H sits on the baseline.
