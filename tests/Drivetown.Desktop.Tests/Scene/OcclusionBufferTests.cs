@@ -8,6 +8,7 @@ public class OcclusionBufferTests
     private const float FieldOfView = 60f;
     private const float Aspect = 16f / 9f;
     private const float Near = 0.1f;
+    private static readonly Vector3 Up = new(0f, 1f, 0f);
 
     // A wall 12 m wide and 6 m high, 10 m ahead of a camera at the origin looking along +Z: it fills
     // the middle of the screen, and 30 m away its shadow reaches 18 m to each side.
@@ -94,7 +95,7 @@ public class OcclusionBufferTests
             float heading = Next(random, 0f, MathF.Tau);
             var forward = new Vector3(MathF.Sin(heading), Next(random, -0.3f, 0.1f), MathF.Cos(heading));
             var buffer = Looking(eye, forward);
-            frustum = ViewFrustum.Of(eye, forward, Vector3.UnitY, FieldOfView, Aspect, Near, 500f);
+            frustum = ViewFrustum.Of(eye, forward, Up, FieldOfView, Aspect, Near, 500f);
             for (int b = 0; b < 25; b++)
             {
                 var min = new Vector3(Next(random, -120f, 120f), 0f, Next(random, -120f, 120f));
@@ -125,7 +126,7 @@ public class OcclusionBufferTests
     private static OcclusionBuffer Looking(Vector3 eye, Vector3 forward)
     {
         var buffer = new OcclusionBuffer();
-        buffer.Begin(eye, forward, Vector3.UnitY, FieldOfView, Aspect, Near);
+        buffer.Begin(eye, forward, Up, FieldOfView, Aspect, Near);
         return buffer;
     }
 
