@@ -42,7 +42,7 @@ internal static class FlatBox
         var texCoords = new Vector2[8];
         for (int corner = 0; corner < 8; corner++)
         {
-            positions[corner] = new Vector3((corner & 1) != 0 ? 0.5f : -0.5f, (corner & 2) != 0 ? 0.5f : -0.5f, (corner & 4) != 0 ? 0.5f : -0.5f);
+            positions[corner] = BoxCorner.Unit(corner);
             // The two corners no face owns end no triangle; any face normal will do.
             normals[corner] = new Vector3(0f, FaceNormalLength, 0f);
         }

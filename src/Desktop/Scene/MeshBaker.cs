@@ -84,8 +84,7 @@ internal sealed class MeshBaker
         var high = new Vector3(float.MinValue);
         for (int corner = 0; corner < 8; corner++)
         {
-            var p = new Vector3((corner & 1) == 0 ? unitMin.X : unitMax.X, (corner & 2) == 0 ? unitMin.Y : unitMax.Y, (corner & 4) == 0 ? unitMin.Z : unitMax.Z);
-            p = Vector3.Transform(p, place);
+            var p = Vector3.Transform(BoxCorner.Of(unitMin, unitMax, corner), place);
             low = Vector3.Min(low, p);
             high = Vector3.Max(high, p);
         }

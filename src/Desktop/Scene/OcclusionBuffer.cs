@@ -55,8 +55,8 @@ internal sealed class OcclusionBuffer
     }
 
     /// <summary>
-    /// Adds a solid box by its eight corners, corner i at the box's +X side where bit 0 of i is set,
-    /// +Y for bit 1 and +Z for bit 2; its faces turned towards the eye cover what lies behind them.
+    /// Adds a solid box by its eight corners, numbered as <see cref="BoxCorner"/> numbers them; its faces
+    /// turned towards the eye cover what lies behind them.
     /// </summary>
     public void AddBox(ReadOnlySpan<Vector3> box)
     {
@@ -86,7 +86,7 @@ internal sealed class OcclusionBuffer
         float left = float.MaxValue, top = float.MaxValue, rightmost = float.MinValue, bottom = float.MinValue;
         for (int i = 0; i < 8; i++)
         {
-            var p = ToView(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z));
+            var p = ToView(BoxCorner.Of(min, max, i));
             // Reaching round or behind the eye: it could be anywhere on the screen.
             if (p.Z < near) return false;
             nearest = MathF.Min(nearest, p.Z);

@@ -116,11 +116,7 @@ internal sealed class StaticBatches : IDisposable
     {
         var stretch = ViewFrustum.StretchSquared(place);
         if (MathF.Min(stretch.X, MathF.Min(stretch.Y, stretch.Z)) < CoverSide * CoverSide) return;
-        for (int corner = 0; corner < 8; corner++)
-        {
-            var unit = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f);
-            into.Add(RaylibSpace.Point(Vector3.Transform(unit, place)));
-        }
+        for (int corner = 0; corner < 8; corner++) into.Add(RaylibSpace.Point(Vector3.Transform(BoxCorner.Unit(corner), place)));
     }
 
     // What is drawn under the batch now, down to (not into) nested batches.
