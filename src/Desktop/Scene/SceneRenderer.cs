@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Drivetown.Desktop.Typography;
 using Drivetown.Engine;
 using Drivetown.Engine.Rendering;
 using Raylib_cs;
 using EngineCamera = Drivetown.Engine.Rendering.Camera;
 using EngineColor = Drivetown.Engine.Color;
+using EngineMaterial = Drivetown.Engine.Rendering.Material;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
@@ -49,6 +51,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Translucent> translucent = new();
     private readonly StaticBatches batches = new();
     private readonly List<DrawItem> solids = new();
+    private readonly StableBuckets byMesh = new(MeshKeys);
+    private readonly Dictionary<EngineMaterial, Surface> surfaces = new(ReferenceEqualityComparer.Instance);
     private readonly List<BatchDraw> batchDraws = new();
     private readonly InstanceBuffer copies = new();
     private readonly OcclusionBuffer occlusion = new();
@@ -111,6 +115,8 @@ internal sealed class SceneRenderer : IDisposable
 
         translucent.Clear();
         solids.Clear();
+        byMesh.Clear();
+        surfaces.Clear();
         batches.Refresh(world, meshes);
         Hidden = 0;
         occlusion.Begin(view.Position, view.Target - view.Position, view.Up, view.FovY, aspect, near);
@@ -188,25 +194,32 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    // Solid parts by mesh: each run of copies is one instanced draw, their matrices and surfaces all in one buffer.
+    // Solid parts by mesh, in the order they came within a mesh: each run of copies is one instanced
+    // draw, their matrices and surfaces all in one buffer; outlined parts are drawn one by one.
     private void DrawSolids()
     {
         if (solids.Count == 0) return;
-        solids.Sort(ByMeshAndSurface);
+        byMesh.Sort();
         runs.Clear();
         copies.Clear();
         int start = 0;
         while (start < solids.Count)
         {
-            var first = solids[start];
+            var first = Sorted(start);
             int end = start + 1;
             if (!first.Outline)
-                while (end < solids.Count && !solids[end].Outline && SameMesh(first, solids[end])) end++;
+                while (end < solids.Count && MeshKey(Sorted(end)) == MeshKey(first)) end++;
             bool together = !first.Outline && shader.CanInstance;
             int firstCopy = copies.Count;
             if (together)
+            {
+                var correction = ShapeMeshes.MeshCorrection(first.Primitive);
                 for (int i = start; i < end; i++)
-                    copies.Add(RaylibSpace.Transform(ShapeMeshes.MeshCorrection(first.Primitive) * solids[i].ToWorld), solids[i].Surface);
+                {
+                    ref readonly var item = ref Sorted(i);
+                    copies.Add(RaylibSpace.Transform(correction * item.ToWorld), item.Surface);
+                }
+            }
             runs.Add(new Run(start, end, together ? firstCopy : -1));
             start = end;
         }
@@ -215,13 +228,16 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (run.FirstCopy >= 0) DrawCopies(run);
             else
-                for (int i = run.Start; i < run.End; i++) DrawNow(solids[i]);
+                for (int i = run.Start; i < run.End; i++) DrawNow(Sorted(i));
         }
     }
 
+    // The solid part at place i of the order by mesh.
+    private ref readonly DrawItem Sorted(int i) => ref CollectionsMarshal.AsSpan(solids)[byMesh[i]];
+
     private void DrawCopies(in Run run)
     {
-        var first = solids[run.Start];
+        var first = Sorted(run.Start);
         Bind(shader.Instanced);
         MeshPass.DrawCopies(meshes.Get(first.Primitive, first.Detail), shader.CopyAttributes, copies, run.FirstCopy, run.End - run.Start);
         DrawCalls++;
@@ -316,7 +332,10 @@ internal sealed class SceneRenderer : IDisposable
         bound = null;
     }
 
-    private static bool SameMesh(in DrawItem a, in DrawItem b) => a.Primitive == b.Primitive && a.Detail == b.Detail;
+    // One key per mesh (primitive and detail), and outlined parts apart, after the plain copies of their mesh.
+    private const int MeshKeys = 4 * 3 * 2;
+
+    private static int MeshKey(in DrawItem item) => ((int)item.Primitive * 3 + (int)item.Detail) * 2 + (item.Outline ? 1 : 0);
 
     private void SetLighting(World world, Vector3 raylibEye, Vector3 fogColor, float fogDensity)
     {
@@ -346,29 +365,53 @@ internal sealed class SceneRenderer : IDisposable
         Submit(new DrawItem(primitive, local * shape.Transform.LocalToWorld, surface, shape.outline));
     }
 
+    // The whole mesh is tested against the view and the covers first: a car's twenty parts are
+    // usually all in sight or all out of it, and testing each against the covers cost more than
+    // the few it would leave out.
     private void Submit(MeshRenderer renderer)
     {
         if (renderer.Mesh is not { } mesh) return;
         var toWorld = renderer.Transform.LocalToWorld;
-        var parts = mesh.Parts;
-        for (int p = 0; p < parts.Length; p++)
-        {
-            var part = parts[p];
-            var surface = Surface.Of(renderer.MaterialFor(part.MaterialIndex));
-            Submit(new DrawItem(part.Primitive, part.Local * toWorld, surface, Outline: false));
-        }
-    }
-
-    private void Submit(DrawItem item)
-    {
-        if (item.Surface.Color.A <= 0f) return;
-        var centre = RaylibSpace.Point(item.ToWorld.Translation);
-        float radius = ViewFrustum.UnitBoundRadius(item.ToWorld);
+        var bounds = mesh.Bounds;
+        var centre = RaylibSpace.Point(Vector3.Transform(bounds.Center, toWorld));
+        var stretch = ViewFrustum.StretchSquared(toWorld);
+        float radius = 0.5f * bounds.Size.Length() * MathF.Sqrt(MathF.Max(stretch.X, MathF.Max(stretch.Y, stretch.Z)));
         if (!frustum.Sees(centre, radius)) return;
         if (occlusion.Hides(centre, radius))
         {
             Hidden++;
             return;
+        }
+        var parts = mesh.Parts;
+        bool single = parts.Length == 1;
+        for (int p = 0; p < parts.Length; p++)
+        {
+            var part = parts[p];
+            var surface = SurfaceOf(renderer.MaterialFor(part.MaterialIndex));
+            Submit(new DrawItem(part.Primitive, part.Local * toWorld, surface, Outline: false), testCovers: false, testParts: !single);
+        }
+    }
+
+    // Materials are looked up by name for each property; a frame reads each one once.
+    private Surface SurfaceOf(EngineMaterial material)
+    {
+        if (!surfaces.TryGetValue(material, out var surface)) surfaces[material] = surface = Surface.Of(material);
+        return surface;
+    }
+
+    private void Submit(DrawItem item, bool testCovers = true, bool testParts = true)
+    {
+        if (item.Surface.Color.A <= 0f) return;
+        if (testParts)
+        {
+            var centre = RaylibSpace.Point(item.ToWorld.Translation);
+            float radius = ViewFrustum.UnitBoundRadius(item.ToWorld);
+            if (!frustum.Sees(centre, radius)) return;
+            if (testCovers && occlusion.Hides(centre, radius))
+            {
+                Hidden++;
+                return;
+            }
         }
         if (ShapeMeshes.IsRound(item.Primitive))
         {
@@ -378,7 +421,10 @@ internal sealed class SceneRenderer : IDisposable
         if (item.Surface.IsTransparent)
             translucent.Add(new Translucent(Vector3.DistanceSquared(eye, item.ToWorld.Translation), translucent.Count, item, null, null));
         else
+        {
             solids.Add(item);
+            byMesh.Add(MeshKey(item));
+        }
     }
 
     private void DrawNow(in DrawItem item)
@@ -459,14 +505,4 @@ internal sealed class SceneRenderer : IDisposable
     };
 
     private static readonly Comparison<BatchDraw> NearestFirst = static (a, b) => a.Reach.CompareTo(b.Reach);
-
-    // Outlined parts, drawn one by one, come after the plain copies of their mesh; the surface keeps the order fixed.
-    private static readonly Comparison<DrawItem> ByMeshAndSurface = static (a, b) =>
-    {
-        // As numbers: an enum's own CompareTo takes an object and boxes on every comparison.
-        int c = ((int)a.Primitive).CompareTo((int)b.Primitive);
-        if (c == 0) c = ((int)a.Detail).CompareTo((int)b.Detail);
-        if (c == 0) c = a.Outline.CompareTo(b.Outline);
-        return c != 0 ? c : Surface.Order(a.Surface, b.Surface);
-    };
 }

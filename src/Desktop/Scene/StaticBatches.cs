@@ -17,7 +17,7 @@ namespace Drivetown.Desktop.Scene;
 internal sealed class StaticBatches : IDisposable
 {
     private readonly Dictionary<StaticBatch, Baked> baked = new();
-    private readonly HashSet<MeshRenderer> merged = new();
+    private readonly HashSet<MeshRenderer> merged = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticBatch> gone = new();
     private readonly List<StaticBatch> found = new();
     private readonly MeshBaker solid = new();
