@@ -6,8 +6,9 @@ namespace Drivetown.Desktop.Stats;
 internal readonly record struct ThreadTime(long RunningNs, long WaitingNs);
 
 /// <summary>
-/// Reads the scheduler's account of one thread, or of every thread of the process (Linux's
-/// <c>schedstat</c> files): time on a core, and time ready but kept waiting for one. A frame whose
+/// Reads the kernel's account of one thread, or of every thread of the process: time on a core
+/// (<see cref="CpuClock"/>, exact when read), and time ready but kept waiting for one (Linux's
+/// <c>schedstat</c> files, brought up to date whenever a thread is switched, which is when waiting ends). A frame whose
 /// wall time is far above both was blocked (on the graphics driver, a lock, a sleep); one with a
 /// long wait lost its cores to other work on the machine. Reading allocates nothing; elsewhere
 /// both read zero.
@@ -22,6 +23,7 @@ internal sealed class ThreadClock : IDisposable
     private readonly List<ThreadTime> seen = new();
     private long running;
     private long waiting;
+    private long ranBefore;
 
     private ThreadClock(bool allThreads)
     {
@@ -60,17 +62,19 @@ internal sealed class ThreadClock : IDisposable
         for (int i = 0; i < files.Count; i++) seen.Add(ReadOne(files[i]) ?? default);
     }
 
-    /// <summary>The time counted since the clock was made (since each thread was first seen).</summary>
+    /// <summary>The time counted since the clock was made (waiting: since each thread was first seen).</summary>
     public ThreadTime Read()
     {
         for (int i = 0; i < files.Count; i++)
         {
             // An ended thread reads nothing more; its time stays in the totals.
             if (ReadOne(files[i]) is not { } now) continue;
-            running += now.RunningNs - seen[i].RunningNs;
             waiting += now.WaitingNs - seen[i].WaitingNs;
             seen[i] = now;
         }
+        long ran = CpuClock.Read(allThreads);
+        if (ranBefore != 0) running += ran - ranBefore;
+        ranBefore = ran;
         return new ThreadTime(running, waiting);
     }
 
