@@ -34,12 +34,13 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 emission;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        // A flat face's normal, from the triangle's last corner, with 1 in w; 0 in w for smooth surfaces.
+        // A flat face's normal, from the triangle's last corner (none on smooth surfaces), and in w the
+        // highlight's sharpness. Each value handed to the rasterizer is set up for every triangle on
+        // the main thread, so the two share one.
         flat out vec4 fragFace;
         // A surface is the same over each triangle, so the rasterizer need not blend it across.
         flat out vec4 fragColor;
         flat out vec4 fragSurface;
-        flat out float fragShininess;
         void main()
         {
         #ifdef INSTANCED
@@ -52,7 +53,7 @@ internal sealed unsafe class LitShader : IDisposable
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             // Face normals are marked by their length (two).
-            fragFace = vec4(fragNormal, step(2.0, dot(vertexNormal, vertexNormal)));
+            vec3 face = fragNormal * step(2.0, dot(vertexNormal, vertexNormal));
             fragPosition = world.xyz;
         #ifdef BAKED
             // Emission in rgb, smoothness in a.
@@ -65,7 +66,7 @@ internal sealed unsafe class LitShader : IDisposable
             fragColor = vec4(1.0);
             fragSurface = vec4(emission, smoothness);
         #endif
-            fragShininess = exp2(1.0 + clamp(fragSurface.a, 0.0, 1.0) * 10.0);
+            fragFace = vec4(face, exp2(1.0 + clamp(fragSurface.a, 0.0, 1.0) * 10.0));
         }
         """;
 
@@ -76,7 +77,6 @@ internal sealed unsafe class LitShader : IDisposable
         flat in vec4 fragFace;
         flat in vec4 fragColor;
         flat in vec4 fragSurface;
-        flat in float fragShininess;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -88,7 +88,7 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec4 base = colDiffuse * fragColor;
-            vec3 n = fragFace.w > 0.5 ? fragFace.xyz : normalize(fragNormal);
+            vec3 n = dot(fragFace.xyz, fragFace.xyz) > 0.25 ? fragFace.xyz : normalize(fragNormal);
             vec3 toEye = viewPosition - fragPosition;
             float distanceSquared = dot(toEye, toEye);
             vec3 v = toEye * inversesqrt(distanceSquared);
@@ -99,7 +99,7 @@ internal sealed unsafe class LitShader : IDisposable
 
             float gloss = clamp(fragSurface.a, 0.0, 1.0);
             float gloss2 = gloss * gloss;
-            float shininess = fragShininess;
+            float shininess = fragFace.w;
             vec3 h = normalize(sunDirection + v);
             float highlight = pow(max(dot(n, h), 0.0), shininess) * (shininess + 8.0) / 8.0 * gloss2 * step(0.0, facing);
             float grazing = 1.0 - max(dot(n, v), 0.0);
