@@ -22,19 +22,4 @@ internal readonly record struct Surface(EngineColor Color, float Smoothness, Vec
         }
         return new Surface(material.Color, Math.Clamp(material.Smoothness, 0f, 1f), emission);
     }
-
-    /// <summary>A fixed order of surfaces (colour, gloss, glow), for sorting equal ones together.</summary>
-    public static int Order(in Surface a, in Surface b)
-    {
-        // Field by field, without gathering them first: the renderer sorts hundreds of parts a frame.
-        int c = a.Color.R.CompareTo(b.Color.R);
-        if (c == 0) c = a.Color.G.CompareTo(b.Color.G);
-        if (c == 0) c = a.Color.B.CompareTo(b.Color.B);
-        if (c == 0) c = a.Color.A.CompareTo(b.Color.A);
-        if (c == 0) c = a.Smoothness.CompareTo(b.Smoothness);
-        if (c == 0) c = a.Emission.X.CompareTo(b.Emission.X);
-        if (c == 0) c = a.Emission.Y.CompareTo(b.Emission.Y);
-        if (c == 0) c = a.Emission.Z.CompareTo(b.Emission.Z);
-        return c;
-    }
 }

@@ -8,10 +8,10 @@ internal readonly record struct ThreadTime(long RunningNs, long WaitingNs);
 /// <summary>
 /// Reads the kernel's account of one thread, or of every thread of the process: time on a core
 /// (<see cref="CpuClock"/>, exact when read), and time ready but kept waiting for one (Linux's
-/// <c>schedstat</c> files, brought up to date whenever a thread is switched, which is when waiting ends). A frame whose
-/// wall time is far above both was blocked (on the graphics driver, a lock, a sleep); one with a
-/// long wait lost its cores to other work on the machine. Reading allocates nothing; elsewhere
-/// both read zero.
+/// <c>schedstat</c> files, brought up to date at every switch, which is when a wait ends). A
+/// frame whose wall time is far above both was blocked (on the graphics driver, a lock, a sleep);
+/// one with a long wait lost its cores to other work on the machine. Reading allocates nothing;
+/// elsewhere both read zero.
 /// </summary>
 internal sealed class ThreadClock : IDisposable
 {
