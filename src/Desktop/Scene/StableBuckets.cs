@@ -8,7 +8,7 @@ namespace Drivetown.Desktop.Scene;
 /// </summary>
 internal sealed class StableBuckets
 {
-    private int[] starts;
+    private readonly int[] starts;
     private int[] keys = new int[256];
     private int[] order = new int[256];
 
