@@ -22,12 +22,12 @@ internal static partial class CpuClock
     }
 
     [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
+    private struct ClockReading
     {
         public long Seconds;
         public long Nanoseconds;
     }
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int GetTime(int clock, out TimeSpec time);
+    private static partial int GetTime(int clock, out ClockReading time);
 }
