@@ -374,8 +374,7 @@ internal sealed class SceneRenderer : IDisposable
         var toWorld = renderer.Transform.LocalToWorld;
         var bounds = mesh.Bounds;
         var centre = RaylibSpace.Point(Vector3.Transform(bounds.Center, toWorld));
-        var stretch = ViewFrustum.StretchSquared(toWorld);
-        float radius = 0.5f * bounds.Size.Length() * MathF.Sqrt(MathF.Max(stretch.X, MathF.Max(stretch.Y, stretch.Z)));
+        float radius = ViewFrustum.BoundRadius(0.5f * bounds.Size.Length(), toWorld);
         if (!frustum.Sees(centre, radius)) return;
         if (occlusion.Hides(centre, radius))
         {

@@ -35,12 +35,14 @@ internal readonly struct ViewFrustum(Vector4 near, Vector4 far, Vector4 left, Ve
             && Vector4.Dot(top, p) >= -radius && Vector4.Dot(bottom, p) >= -radius;
     }
 
-    /// <summary>The radius of a sphere round a unit primitive (at most 1×1×1) placed by <paramref name="toWorld"/>.</summary>
-    public static float UnitBoundRadius(in Matrix4x4 toWorld)
+    /// <summary>The radius of a sphere round a unit primitive (at most 1×1×1, half its diagonal round) placed by <paramref name="toWorld"/>.</summary>
+    public static float UnitBoundRadius(in Matrix4x4 toWorld) => BoundRadius(0.8661f, toWorld);
+
+    /// <summary>The radius of a sphere round a local sphere of <paramref name="localRadius"/> placed by <paramref name="toWorld"/>: stretched by its longest axis.</summary>
+    public static float BoundRadius(float localRadius, in Matrix4x4 toWorld)
     {
         var stretch = StretchSquared(toWorld);
-        // Half the diagonal of the unit cube, stretched by the longest axis.
-        return 0.8661f * MathF.Sqrt(MathF.Max(stretch.X, MathF.Max(stretch.Y, stretch.Z)));
+        return localRadius * MathF.Sqrt(MathF.Max(stretch.X, MathF.Max(stretch.Y, stretch.Z)));
     }
 
     /// <summary>How far <paramref name="toWorld"/> stretches each local axis, squared.</summary>

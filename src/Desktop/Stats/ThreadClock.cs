@@ -20,7 +20,7 @@ internal sealed class ThreadClock : IDisposable
     private readonly bool allThreads;
     private readonly byte[] buffer = new byte[128];
     private readonly List<SafeFileHandle> files = new();
-    private readonly List<ThreadTime> seen = new();
+    private readonly List<long> waitedBefore = new();
     private long running;
     private long waiting;
     private long ranBefore;
@@ -59,7 +59,7 @@ internal sealed class ThreadClock : IDisposable
             // No scheduler accounts here: the clock reads zero.
         }
         // Threads newly seen count from now on.
-        for (int i = 0; i < files.Count; i++) seen.Add(ReadOne(files[i]) ?? default);
+        for (int i = 0; i < files.Count; i++) waitedBefore.Add(WaitedOf(files[i]) ?? 0);
     }
 
     /// <summary>The time counted since the clock was made (waiting: since each thread was first seen).</summary>
@@ -68,9 +68,9 @@ internal sealed class ThreadClock : IDisposable
         for (int i = 0; i < files.Count; i++)
         {
             // An ended thread reads nothing more; its time stays in the totals.
-            if (ReadOne(files[i]) is not { } now) continue;
-            waiting += now.WaitingNs - seen[i].WaitingNs;
-            seen[i] = now;
+            if (WaitedOf(files[i]) is not { } waited) continue;
+            waiting += waited - waitedBefore[i];
+            waitedBefore[i] = waited;
         }
         long ran = CpuClock.Read(allThreads);
         if (ranBefore != 0) running += ran - ranBefore;
@@ -92,7 +92,8 @@ internal sealed class ThreadClock : IDisposable
         }
     }
 
-    private ThreadTime? ReadOne(SafeFileHandle file)
+    // The second of schedstat's numbers: nanoseconds ready to run but kept waiting for a core.
+    private long? WaitedOf(SafeFileHandle file)
     {
         int length;
         try
@@ -105,16 +106,15 @@ internal sealed class ThreadClock : IDisposable
         }
         if (length <= 0) return null;
         int at = 0;
-        long run = Number(buffer, length, ref at);
-        long wait = Number(buffer, length, ref at);
-        return new ThreadTime(run, wait);
+        Number(buffer, length, ref at);
+        return Number(buffer, length, ref at);
     }
 
     private void Close()
     {
         foreach (var file in files) file.Dispose();
         files.Clear();
-        seen.Clear();
+        waitedBefore.Clear();
     }
 
     private static long Number(byte[] text, int length, ref int at)
