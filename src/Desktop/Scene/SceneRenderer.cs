@@ -333,9 +333,9 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // One key per mesh (primitive and detail), and outlined parts apart, after the plain copies of their mesh.
-    private const int MeshKeys = 4 * 3 * 2;
+    private const int MeshKeys = 4 * LevelOfDetail.Count * 2;
 
-    private static int MeshKey(in DrawItem item) => ((int)item.Primitive * 3 + (int)item.Detail) * 2 + (item.Outline ? 1 : 0);
+    private static int MeshKey(in DrawItem item) => ((int)item.Primitive * LevelOfDetail.Count + (int)item.Detail) * 2 + (item.Outline ? 1 : 0);
 
     private void SetLighting(World world, Vector3 raylibEye, Vector3 fogColor, float fogDensity)
     {

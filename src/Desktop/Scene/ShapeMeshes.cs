@@ -13,41 +13,41 @@ namespace Drivetown.Desktop.Scene;
 /// </summary>
 internal sealed class ShapeMeshes : IDisposable
 {
-    /// <summary>How many sides the coarse and the tiny sphere and cylinder have round their middle.</summary>
+    /// <summary>How many sides the coarse and the tiny sphere and cylinder have round their middle (the merged meshes' two details).</summary>
     public const int CoarseSides = 16;
     public const int TinySides = 8;
 
-    private readonly RlMesh[] meshes = new RlMesh[4];
-    private readonly RlMesh[] coarse = new RlMesh[4];
-    private readonly RlMesh[] tiny = new RlMesh[4];
+    /// <summary>Sides round the middle of a cylinder at each <see cref="Detail"/>, finest first.</summary>
+    public static readonly int[] CylinderSides = [32, 24, CoarseSides, 12, TinySides, 6];
+
+    // A sphere's rings and sides at each detail; it is never finer than 24 sides.
+    private static readonly (int Rings, int Sides)[] SphereDivisions = [(16, 24), (16, 24), (10, CoarseSides), (8, 12), (6, TinySides), (4, 6)];
+
+    private readonly RlMesh[,] meshes = new RlMesh[LevelOfDetail.Count, 4];
+    private readonly List<RlMesh> owned = new();
 
     public ShapeMeshes()
     {
-        meshes[(int)Primitive.Box] = FlatBox.Mesh();
-        meshes[(int)Primitive.Sphere] = RoundMeshes.Sphere(0.5f, 16, 24);
-        meshes[(int)Primitive.Cylinder] = RoundMeshes.Cylinder(0.5f, 1f, 32);
-        meshes[(int)Primitive.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        coarse[(int)Primitive.Box] = meshes[(int)Primitive.Box];
-        coarse[(int)Primitive.Plane] = meshes[(int)Primitive.Plane];
-        coarse[(int)Primitive.Sphere] = RoundMeshes.Sphere(0.5f, 10, CoarseSides);
-        coarse[(int)Primitive.Cylinder] = RoundMeshes.Cylinder(0.5f, 1f, CoarseSides);
-        tiny[(int)Primitive.Box] = meshes[(int)Primitive.Box];
-        tiny[(int)Primitive.Plane] = meshes[(int)Primitive.Plane];
-        tiny[(int)Primitive.Sphere] = RoundMeshes.Sphere(0.5f, 6, TinySides);
-        tiny[(int)Primitive.Cylinder] = RoundMeshes.Cylinder(0.5f, 1f, TinySides);
+        var box = Own(FlatBox.Mesh());
+        var plane = Own(Raylib.GenMeshPlane(1f, 1f, 1, 1));
+        for (int detail = 0; detail < LevelOfDetail.Count; detail++)
+        {
+            meshes[detail, (int)Primitive.Box] = box;
+            meshes[detail, (int)Primitive.Plane] = plane;
+            var (rings, sides) = SphereDivisions[detail];
+            meshes[detail, (int)Primitive.Sphere] = detail > 0 && SphereDivisions[detail - 1] == (rings, sides)
+                ? meshes[detail - 1, (int)Primitive.Sphere]
+                : Own(RoundMeshes.Sphere(0.5f, rings, sides));
+            meshes[detail, (int)Primitive.Cylinder] = Own(RoundMeshes.Cylinder(0.5f, 1f, CylinderSides[detail]));
+        }
     }
 
     /// <summary>
-    /// The primitive's mesh of that detail. The town's merged meshes take the coarse ones: lamp posts
-    /// and tree crowns by the hundred, whose corners a software rasterizer works through on the main
-    /// thread, and which smooth shading keeps looking round.
+    /// The primitive's mesh of that detail. The town's merged meshes take the coarse and tiny ones:
+    /// lamp posts and tree crowns by the hundred, whose corners a software rasterizer works through
+    /// on the main thread, and which smooth shading keeps looking round.
     /// </summary>
-    public RlMesh Get(Primitive primitive, Detail detail) => detail switch
-    {
-        Detail.Coarse => coarse[(int)primitive],
-        Detail.Tiny => tiny[(int)primitive],
-        _ => meshes[(int)primitive],
-    };
+    public RlMesh Get(Primitive primitive, Detail detail) => meshes[(int)detail, (int)primitive];
 
     /// <summary>Whether the primitive has meshes of less detail (the box and the plane have but one).</summary>
     public static bool IsRound(Primitive primitive) => primitive is Primitive.Sphere or Primitive.Cylinder;
@@ -66,10 +66,13 @@ internal sealed class ShapeMeshes : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < meshes.Length; i++) Raylib.UnloadMesh(meshes[i]);
-        Raylib.UnloadMesh(coarse[(int)Primitive.Sphere]);
-        Raylib.UnloadMesh(coarse[(int)Primitive.Cylinder]);
-        Raylib.UnloadMesh(tiny[(int)Primitive.Sphere]);
-        Raylib.UnloadMesh(tiny[(int)Primitive.Cylinder]);
+        foreach (var mesh in owned) Raylib.UnloadMesh(mesh);
+        owned.Clear();
+    }
+
+    private RlMesh Own(RlMesh mesh)
+    {
+        owned.Add(mesh);
+        return mesh;
     }
 }

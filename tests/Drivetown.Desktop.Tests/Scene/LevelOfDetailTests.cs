@@ -7,15 +7,17 @@ namespace Drivetown.Desktop.Tests.Scene;
 public class LevelOfDetailTests
 {
     [Theory]
-    // A wheel's outline (0.35 m) on a 720-pixel-high screen with a 60° view turns coarse beyond about 12 m and tiny beyond about 48 m.
+    // A wheel's outline (0.35 m) on a 720-pixel-high screen with a 60° view: 218 pixels over its distance in metres.
     [InlineData("a wheel beside the car", 0.35f, 3f, 60f, 720, "Fine")]
-    [InlineData("a wheel just before it turns coarse", 0.35f, 11.5f, 60f, 720, "Fine")]
+    [InlineData("a wheel a car's length off", 0.35f, 6f, 60f, 720, "Fair")]
+    [InlineData("a wheel just before it turns coarse", 0.35f, 11.5f, 60f, 720, "Fair")]
     [InlineData("a wheel just after", 0.35f, 12.5f, 60f, 720, "Coarse")]
-    [InlineData("a wheel down the street", 0.35f, 40f, 60f, 720, "Coarse")]
+    [InlineData("a wheel down the street", 0.35f, 40f, 60f, 720, "Rough")]
     [InlineData("a wheel two blocks away", 0.35f, 60f, 60f, 720, "Tiny")]
+    [InlineData("a wheel at the end of the avenue", 0.35f, 120f, 60f, 720, "Speck")]
     [InlineData("the same wheel on a screen three times as high", 0.35f, 60f, 60f, 2160, "Coarse")]
     [InlineData("the same wheel through a narrow view", 0.35f, 60f, 20f, 720, "Coarse")]
-    [InlineData("a tree crown far off", 3f, 300f, 60f, 720, "Coarse")]
+    [InlineData("a tree crown far off", 3f, 300f, 60f, 720, "Rough")]
     [InlineData("the eye inside the shape", 1f, 0f, 60f, 720, "Fine")]
     public void A_round_part_loses_detail_only_when_small_on_screen(string what, float radius, float distance, float fieldOfView, int screenHeight, string detail)
     {
@@ -38,11 +40,18 @@ public class LevelOfDetailTests
     }
 
     [Theory]
-    [InlineData(LevelOfDetail.CoarseBelowPixels, ShapeMeshes.CoarseSides)]
-    [InlineData(LevelOfDetail.TinyBelowPixels, ShapeMeshes.TinySides)]
-    public void Where_fewer_sides_take_over_the_outline_strays_by_less_than_half_a_pixel(float radiusInPixels, int sides)
+    [InlineData(LevelOfDetail.FairBelowPixels, "Fair")]
+    [InlineData(LevelOfDetail.CoarseBelowPixels, "Coarse")]
+    [InlineData(LevelOfDetail.RoughBelowPixels, "Rough")]
+    [InlineData(LevelOfDetail.TinyBelowPixels, "Tiny")]
+    [InlineData(LevelOfDetail.SpeckBelowPixels, "Speck")]
+    public void Where_fewer_sides_take_over_the_outline_strays_by_less_than_half_a_pixel(float radiusInPixels, string level)
     {
+        var detail = Enum.Parse<Detail>(level);
+        int sides = ShapeMeshes.CylinderSides[(int)detail];
         Assert.InRange(radiusInPixels * (1f - MathF.Cos(MathF.PI / sides)), 0f, 0.4f);
+        // And each step down takes fewer sides.
+        Assert.True(sides < ShapeMeshes.CylinderSides[(int)detail - 1], $"{detail} has {sides} sides");
     }
 
     [Fact]
