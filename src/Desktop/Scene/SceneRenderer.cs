@@ -73,7 +73,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Whether batches and parts wholly behind big solid boxes are left out (they would not show).</summary>
     public bool HideCovered { get; set; } = true;
 
-    /// <summary>Batches and parts in view that the last <see cref="Draw"/> left out as hidden behind big boxes.</summary>
+    /// <summary>Batches, meshes and shapes in view that the last <see cref="Draw"/> left out as hidden behind big boxes.</summary>
     public int Hidden { get; private set; }
 
     /// <summary>Meshes handed to the graphics driver by the last <see cref="Draw"/>, one draw call each.</summary>

@@ -14,7 +14,7 @@ internal sealed class StableBuckets
 
     public StableBuckets(int keyCount) => starts = new int[keyCount + 1];
 
-    /// <summary>How many items were placed by the last <see cref="Sort"/>.</summary>
+    /// <summary>How many items were added since the last <see cref="Clear"/>.</summary>
     public int Count { get; private set; }
 
     /// <summary>The index (as it came) of the item at place <paramref name="i"/> of the order.</summary>
